@@ -1,0 +1,260 @@
+using Plotline.Engine.Input;
+using Plotline.Engine.Logging;
+using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.Storage;
+using Plotline.Engine.Timing;
+using Plotline.Engine.Tweening;
+
+namespace Plotline.Engine.Hosting;
+
+/// <summary>
+/// The running game: scenes, clock, routines, tweens, input, storage and the frame loop.
+/// One host is current per process (scene singletons and static facades reach it through
+/// <see cref="Current"/>); disposing it tears everything down and runs the registered static resets,
+/// so each test can start from nothing.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private static readonly List<Action> StaticResets = new();
+
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<Behaviour> _starts = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineSystem> _systems = new();
+    private readonly RenderSystem _renderSystem = new();
+    private bool _updatesDirty;
+    private bool _disposed;
+
+    public EngineHost(EngineOptions options)
+    {
+        if (_current is not null) throw new InvalidOperationException("An engine host is already running; dispose it before creating another.");
+        Options = options;
+        Log = new GameLog { WriteToConsole = options.LogToConsole, Capture = options.CaptureLog };
+        Directory.CreateDirectory(options.DataDirectory);
+        PersistentDataPath = Path.GetFullPath(options.DataDirectory);
+        if (options.LogToFile) Log.OpenFile(Path.Combine(PersistentDataPath, "log.txt"));
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time, Log);
+        Tweens = new TweenManager(Time, Log);
+        Input = new InputState();
+        Accelerometer = options.Accelerometer ?? new ScriptedAccelerometer();
+        Clock = options.Clock ?? new SystemClock();
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        DrawList = new DrawList(options.CanvasWidth, options.CanvasHeight);
+        _current = this;
+        Scenes = new SceneManager(this);
+        Preferences = new Preferences(PersistentDataPath, Log);
+    }
+
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running. Create an EngineHost (tests: a TestHost) first.");
+
+    public static EngineHost? CurrentOrNull => _current;
+
+    public EngineOptions Options { get; }
+
+    public GameLog Log { get; }
+
+    public GameTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public InputState Input { get; }
+
+    public IAccelerometer Accelerometer { get; set; }
+
+    public IClock Clock { get; }
+
+    public Random Random { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Preferences Preferences { get; }
+
+    public string PersistentDataPath { get; }
+
+    /// <summary>The last frame's drawing.</summary>
+    public DrawList DrawList { get; }
+
+    /// <summary>Set by the platform's quit request; the loop ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public event Action? Quitting;
+
+    /// <summary>Registers a reset of static state that must not leak from one host to the next.</summary>
+    public static void RegisterStaticReset(Action reset)
+    {
+        lock (StaticResets)
+            if (!StaticResets.Contains(reset)) StaticResets.Add(reset);
+    }
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        _systems.Add(system);
+        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> unscaled seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Time.Advance(deltaTime);
+        Input.BeginFrame();
+        foreach (var s in _systems) s.OnInput();
+        RunStarts();
+        RunUpdates(_updates, late: false);
+        foreach (var s in _systems) s.OnAfterUpdate();
+        Routines.RunFrame();
+        Tweens.Update();
+        foreach (var s in _systems) s.OnLateUpdate();
+        RunUpdates(_lateUpdates, late: true);
+        _renderSystem.Build(DrawList, Scenes);
+        Routines.RunEndOfFrame();
+        foreach (var s in _systems) s.OnEndOfFrame();
+        FlushDestroyQueue();
+        Scenes.ProcessPendingLoad();
+        CompactUpdateLists();
+    }
+
+    /// <summary>The first component of a type in the loaded scenes (active scene first, then kept-alive objects),
+    /// depth first in hierarchy order.</summary>
+    public T? FindFirst<T>(bool includeInactive = true) where T : class
+    {
+        foreach (var root in Scenes.AllRoots())
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Every component of a type in the loaded scenes, in hierarchy order.</summary>
+    public List<T> FindAll<T>(bool includeInactive = true) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in Scenes.AllRoots()) root.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells the game it is closing (managers save here).</summary>
+    public void NotifyQuitting() => Quitting?.Invoke();
+
+    internal void QueueDestroy(EngineObject obj)
+    {
+        if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+    }
+
+    internal void OnComponentEnabled(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (!b.Started) _starts.Add(b);
+            if (b.HasUpdate && !_updates.Contains(b)) _updates.Add(b);
+            if (b.HasLateUpdate && !_lateUpdates.Contains(b)) _lateUpdates.Add(b);
+        }
+        foreach (var s in _systems) s.OnComponentEnabled(c);
+    }
+
+    internal void OnComponentDisabled(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Routines.StopAll(b);
+            _updatesDirty = true;
+        }
+        foreach (var s in _systems) s.OnComponentDisabled(c);
+    }
+
+    internal void OnComponentDestroyed(Component c)
+    {
+        Tweens.Kill(c);
+        foreach (var s in _systems) s.OnComponentDestroyed(c);
+    }
+
+    internal void OnObjectDestroyed(SceneObject obj) => Tweens.Kill(obj);
+
+    private void RunStarts()
+    {
+        // Components enabled during a Start get theirs on the next frame.
+        var count = _starts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _starts[i];
+            if (b.Started || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Guard(b, "Start", b.Start);
+        }
+        _starts.RemoveRange(0, count);
+        _starts.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void RunUpdates(List<Behaviour> list, bool late)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsActiveAndEnabled) continue;
+            if (late) Guard(b, "LateUpdate", b.LateUpdate);
+            else Guard(b, "Update", b.Update);
+        }
+    }
+
+    private void Guard(Behaviour b, string phase, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{phase} of '{b.Name}' ({b.GetType().Name}) failed: {e}");
+        }
+    }
+
+    private void CompactUpdateLists()
+    {
+        if (!_updatesDirty) return;
+        _updatesDirty = false;
+        _updates.RemoveAll(static b => !b.EnabledCalled || b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => !b.EnabledCalled || b.IsDestroyed);
+    }
+
+    private void FlushDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        // Destroying can queue more destroys; take them in the same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++) SceneObject.DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        try
+        {
+            Scenes.UnloadAll();
+        }
+        finally
+        {
+            _disposed = true;
+            Routines.Clear();
+            Tweens.Clear();
+            Log.Dispose();
+            _current = null;
+            Action[] resets;
+            lock (StaticResets) resets = StaticResets.ToArray();
+            foreach (var reset in resets) reset();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Plotline.Engine.Logging;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,8 @@
+namespace Plotline.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,16 @@
+namespace Plotline.Engine.Tweening;
+
+public enum Ease
+{
+    Linear,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InSine,
+    OutSine,
+    InOutSine,
+    OutBack,
+}

@@ -1,0 +1,7 @@
+namespace Plotline.Engine.Tweening;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+}

@@ -1,0 +1,102 @@
+using Plotline.Engine.Timing;
+
+namespace Plotline.Engine.Tweening;
+
+/// <summary>
+/// A value change over time: applies eased progress every frame, then calls its completion on the
+/// frame it ends (never from the call that created it). Killing it stops it without the completion.
+/// </summary>
+public sealed class Tween : IYieldInstruction
+{
+    private readonly Action<float> _apply;
+    private Action? _onComplete;
+    private float _elapsed;
+    private int _loopsDone;
+
+    internal Tween(object? target, float duration, Action<float> apply)
+    {
+        Target = target;
+        Duration = duration < 0f ? 0f : duration;
+        _apply = apply;
+    }
+
+    /// <summary>What the tween animates; all tweens of one target can be killed together.</summary>
+    public object? Target { get; }
+
+    public float Duration { get; }
+
+    public float Delay { get; private set; }
+
+    public Ease Ease { get; private set; } = Ease.InOutQuad;
+
+    public bool IgnoresTimeScale { get; private set; }
+
+    public int Loops { get; private set; } = 1;
+
+    public LoopType LoopType { get; private set; }
+
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    /// <summary>Set for tweens that compute their own curve (punch); the ease is then ignored.</summary>
+    internal bool RawProgress { get; set; }
+
+    public bool KeepWaiting => IsActive;
+
+    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+
+    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
+
+    /// <summary>Runs on unscaled time, unaffected by a paused time scale.</summary>
+    public Tween SetUpdate(bool ignoreTimeScale) { IgnoresTimeScale = ignoreTimeScale; return this; }
+
+    /// <summary>Repeats the tween; -1 repeats forever.</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops; LoopType = type; return this; }
+
+    public Tween OnComplete(Action? action) { _onComplete += action; return this; }
+
+    /// <summary>Stops the tween. With <paramref name="complete"/> it jumps to its end and runs its completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        IsActive = false;
+        if (!complete) return;
+        _apply(Progress(1f, _loopsDone));
+        IsComplete = true;
+        _onComplete?.Invoke();
+    }
+
+    /// <summary>Advances by one frame. Returns true when it finished this frame.</summary>
+    internal bool Advance(float dt)
+    {
+        if (!IsActive) return false;
+        _elapsed += dt;
+        if (_elapsed < Delay) return false;
+        var t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
+        while (t >= 1f && (Loops < 0 || _loopsDone + 1 < Loops))
+        {
+            _loopsDone++;
+            _elapsed -= Duration <= 0f ? _elapsed : Duration;
+            t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
+            if (Duration <= 0f) break;
+        }
+        if (t < 1f)
+        {
+            _apply(Progress(t, _loopsDone));
+            return false;
+        }
+        _apply(Progress(1f, _loopsDone));
+        IsActive = false;
+        IsComplete = true;
+        return true;
+    }
+
+    internal void RunCompletion() => _onComplete?.Invoke();
+
+    private float Progress(float t, int loop)
+    {
+        if (LoopType == LoopType.Yoyo && loop % 2 == 1) t = 1f - t;
+        return RawProgress ? t : Easing.Evaluate(Ease, t);
+    }
+}

@@ -1,0 +1,102 @@
+using Plotline.Engine.Logging;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.Timing;
+
+namespace Plotline.Engine.Tweening;
+
+/// <summary>Runs every tween once per frame after the routines. New tweens join on the next pass.</summary>
+public sealed class TweenManager
+{
+    private readonly GameTime _time;
+    private readonly GameLog _log;
+    private readonly List<Tween> _active = new();
+    private readonly List<Tween> _added = new();
+
+    internal TweenManager(GameTime time, GameLog log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    public int Count => _active.Count + _added.Count;
+
+    public Tween Add(object? target, float duration, Action<float> apply)
+    {
+        var tween = new Tween(target, duration, apply);
+        _added.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/>; their completions do not run unless asked for.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var killed = 0;
+        killed += KillIn(_active, target, complete);
+        killed += KillIn(_added, target, complete);
+        return killed;
+    }
+
+    public bool IsTweening(object target)
+    {
+        foreach (var t in _active) if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        foreach (var t in _added) if (t.IsActive && ReferenceEquals(t.Target, target)) return true;
+        return false;
+    }
+
+    private static int KillIn(List<Tween> list, object target, bool complete)
+    {
+        var n = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    internal void Update()
+    {
+        if (_added.Count > 0)
+        {
+            _active.AddRange(_added);
+            _added.Clear();
+        }
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t.IsActive) continue;
+            // A tween on a destroyed object has nothing left to animate.
+            if (t.Target is EngineObject { IsDestroyed: true }) { t.Kill(); continue; }
+            bool done;
+            try
+            {
+                done = t.Advance(t.IgnoresTimeScale ? _time.UnscaledDeltaTime : _time.DeltaTime);
+            }
+            catch (Exception e)
+            {
+                t.Kill();
+                _log.Error($"Tween on {t.Target} failed: {e}");
+                continue;
+            }
+            if (!done) continue;
+            try
+            {
+                t.RunCompletion();
+            }
+            catch (Exception e)
+            {
+                _log.Error($"Tween completion on {t.Target} failed: {e}");
+            }
+        }
+        _active.RemoveAll(static t => !t.IsActive);
+    }
+
+    internal void Clear()
+    {
+        _active.Clear();
+        _added.Clear();
+    }
+}
