@@ -1,0 +1,105 @@
+using System.Numerics;
+using Plotline.Engine.Mathematics;
+using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+
+namespace Plotline.Engine.UI;
+
+/// <summary>
+/// Something drawn on a canvas: a mesh in its rect's local space with a colour. The mesh is built by
+/// <see cref="OnPopulateMesh"/> only when needed (on enable, on a change of colour or rect, or after
+/// <see cref="SetVerticesDirty"/>) and kept between frames. Graphics draw in hierarchy order on their canvas,
+/// masked by the masks above them and faded by canvas groups.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color _color = Color.White;
+    private MeshBuilder _mesh = new();
+    private bool _dirty = true;
+    private Rect _meshRect;
+
+    /// <summary>The authored colour; baked into the mesh's vertex colours.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color == value) return;
+            _color = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Whether taps can land on this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// A multiplier applied when drawing, on top of <see cref="Color"/>; controls use it for pressed and
+    /// disabled tints and toggle marks, so they never overwrite the authored colour.
+    /// </summary>
+    public Color RendererTint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => SceneObject.RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' needs a UI object (create it with a RectTransform).");
+
+    /// <summary>The nearest canvas above this graphic, or null when it is not under one.</summary>
+    public Canvas? Canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>The texture the mesh's coordinates refer to; null draws plain colour.</summary>
+    public virtual Texture? MainTexture => null;
+
+    /// <summary>How often the mesh was rebuilt; stays put while nothing changes.</summary>
+    public int RebuildCount { get; private set; }
+
+    /// <summary>The current mesh, rebuilt first if it is out of date.</summary>
+    public MeshBuilder Mesh
+    {
+        get
+        {
+            EnsureMesh();
+            return _mesh;
+        }
+    }
+
+    /// <summary>Asks for the mesh to be rebuilt before it is next drawn or read.</summary>
+    public void SetVerticesDirty() => _dirty = true;
+
+    /// <summary>Fills the mesh in local space. The default is the rect as one quad in <see cref="Color"/>.</summary>
+    protected virtual void OnPopulateMesh(MeshBuilder mesh)
+    {
+        mesh.Clear();
+        var r = RectTransform.Rect;
+        var c = Color.ToColor32();
+        mesh.AddQuad(
+            new UiVertex(new Vector3(r.XMin, r.YMin, 0), c, new Vector2(0, 1)),
+            new UiVertex(new Vector3(r.XMin, r.YMax, 0), c, new Vector2(0, 0)),
+            new UiVertex(new Vector3(r.XMax, r.YMax, 0), c, new Vector2(1, 0)),
+            new UiVertex(new Vector3(r.XMax, r.YMin, 0), c, new Vector2(1, 1)));
+    }
+
+    /// <summary>True when the mesh must be rebuilt for a reason the graphic tracks itself.</summary>
+    protected virtual bool IsMeshStale => false;
+
+    /// <summary>Whether a point in this graphic's local space counts as a hit.</summary>
+    public virtual bool Raycast(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
+
+    internal void EnsureMesh()
+    {
+        var rect = RectTransform.Rect;
+        if (!_dirty && rect == _meshRect && !IsMeshStale) return;
+        _dirty = false;
+        _meshRect = rect;
+        _mesh.Clear();
+        OnPopulateMesh(_mesh);
+        RebuildCount++;
+    }
+
+    protected internal override void OnEnable() => SetVerticesDirty();
+
+    protected internal override void OnCloned()
+    {
+        _mesh = new MeshBuilder();
+        _dirty = true;
+        RebuildCount = 0;
+    }
+}
