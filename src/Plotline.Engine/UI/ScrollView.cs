@@ -73,7 +73,8 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
         if (_content is null || Viewport is not { } view) return;
         _dragging = true;
         _dragStartContent = _content.AnchoredPosition;
-        _dragStartPointer = ToLocal(view, eventData.Position);
+        // From where the finger went down, so the content stays under it once the drag threshold is passed.
+        _dragStartPointer = ToLocal(view, eventData.PressPosition);
         _prevContentPosition = _content.AnchoredPosition;
     }
 
