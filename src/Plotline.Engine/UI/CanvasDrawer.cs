@@ -13,7 +13,6 @@ namespace Plotline.Engine.UI;
 internal static class CanvasDrawer
 {
     private static readonly MaskClipper Clipper = new();
-    private static DrawVertex[] _vertices = new DrawVertex[256];
     private static Vector2[] _hullInput = new Vector2[64];
 
     public static void Draw(Canvas canvas, DrawList list)
@@ -85,25 +84,14 @@ internal static class CanvasDrawer
     {
         graphic.EnsureMesh();
         var mesh = graphic.Mesh;
-        var n = mesh.VertexCount;
-        if (n == 0) return;
+        if (mesh.VertexCount == 0) return;
         var tint = graphic.RendererTint;
-        var a = tint.A * alpha;
-        if (a <= 0f) return;
-        if (_vertices.Length < n) _vertices = new DrawVertex[Math.Max(n, _vertices.Length * 2)];
-        var plain = tint.R == 1f && tint.G == 1f && tint.B == 1f && a == 1f;
-        var source = mesh.Vertices;
-        for (var i = 0; i < n; i++)
-        {
-            var v = source[i];
-            var p = new Vector2(
-                v.Position.X * world.M11 + v.Position.Y * world.M21 + world.M41,
-                v.Position.X * world.M12 + v.Position.Y * world.M22 + world.M42);
-            _vertices[i] = new DrawVertex(p, v.Uv, plain ? v.Color : Tinted(v.Color, tint, alpha));
-        }
+        tint = tint with { A = tint.A * alpha };
+        if (tint.A <= 0f) return;
+        var vertices = graphic.GetWorldVertices(world, tint);
         var texture = graphic.MainTexture;
-        if (Clipper.Depth == 0) list.AddTriangles(texture, _vertices.AsSpan(0, n), mesh.Indices);
-        else Clipper.AddTriangles(list, texture, _vertices.AsSpan(0, n), mesh.Indices);
+        if (Clipper.Depth == 0) list.AddTriangles(texture, vertices, mesh.Indices);
+        else Clipper.AddTriangles(list, texture, vertices, mesh.Indices);
     }
 
     private static Color32 Tinted(Color32 c, Color tint, float alpha) => new(

@@ -17,6 +17,10 @@ public abstract class Graphic : Behaviour
     private MeshBuilder _mesh = new();
     private bool _dirty = true;
     private Rect _meshRect;
+    private DrawVertex[] _world = Array.Empty<DrawVertex>();
+    private Matrix4x4 _worldMatrix;
+    private Color _worldTint;
+    private int _worldMeshVersion = -1;
 
     /// <summary>The authored colour; baked into the mesh's vertex colours.</summary>
     public Color Color
@@ -94,10 +98,41 @@ public abstract class Graphic : Behaviour
         RebuildCount++;
     }
 
+    /// <summary>
+    /// The mesh in canvas space with the draw tint applied, recomputed only when the mesh, the placement or the
+    /// tint changed since the last frame; a still screen then costs one copy per graphic.
+    /// </summary>
+    internal ReadOnlySpan<DrawVertex> GetWorldVertices(in Matrix4x4 world, Color tint)
+    {
+        var mesh = _mesh;
+        var n = mesh.VertexCount;
+        if (_worldMeshVersion == mesh.Version && _worldMatrix == world && _worldTint == tint) return _world.AsSpan(0, n);
+        if (_world.Length < n) _world = new DrawVertex[Math.Max(n, _world.Length * 2)];
+        var plain = tint == Color.White;
+        var source = mesh.Vertices;
+        for (var i = 0; i < n; i++)
+        {
+            var v = source[i];
+            var p = new Vector2(
+                v.Position.X * world.M11 + v.Position.Y * world.M21 + world.M41,
+                v.Position.X * world.M12 + v.Position.Y * world.M22 + world.M42);
+            var c = v.Color;
+            if (!plain)
+                c = new Color32((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * tint.A + 0.5f));
+            _world[i] = new DrawVertex(p, v.Uv, c);
+        }
+        _worldMeshVersion = mesh.Version;
+        _worldMatrix = world;
+        _worldTint = tint;
+        return _world.AsSpan(0, n);
+    }
+
     protected internal override void OnEnable() => SetVerticesDirty();
 
     protected internal override void OnCloned()
     {
+        _world = Array.Empty<DrawVertex>();
+        _worldMeshVersion = -1;
         _mesh = new MeshBuilder();
         _dirty = true;
         RebuildCount = 0;

@@ -14,6 +14,9 @@ public sealed class MeshBuilder
 
     public int CurrentVertCount { get; private set; }
 
+    /// <summary>Changes with every edit, so whoever copied the mesh knows when to copy again.</summary>
+    public int Version { get; private set; }
+
     public int CurrentIndexCount { get; private set; }
 
     public int VertexCount => CurrentVertCount;
@@ -26,6 +29,7 @@ public sealed class MeshBuilder
 
     public void Clear()
     {
+        Version++;
         CurrentVertCount = 0;
         CurrentIndexCount = 0;
     }
@@ -36,11 +40,13 @@ public sealed class MeshBuilder
     {
         if (CurrentVertCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         _vertices[CurrentVertCount++] = vertex;
+        Version++;
     }
 
     public void AddTriangle(int a, int b, int c)
     {
         if (CurrentIndexCount + 3 > _indices.Length) Array.Resize(ref _indices, _indices.Length * 2);
+        Version++;
         _indices[CurrentIndexCount++] = a;
         _indices[CurrentIndexCount++] = b;
         _indices[CurrentIndexCount++] = c;
@@ -65,6 +71,7 @@ public sealed class MeshBuilder
     {
         if ((uint)index >= (uint)CurrentVertCount) throw new ArgumentOutOfRangeException(nameof(index), $"Vertex {index} of {CurrentVertCount}.");
         _vertices[index] = vertex;
+        Version++;
     }
 
     public void GetColors(List<Color32> colors)
@@ -78,5 +85,6 @@ public sealed class MeshBuilder
     {
         if (colors.Length != CurrentVertCount) throw new ArgumentException($"SetColors needs one colour per vertex: {CurrentVertCount}, got {colors.Length}.", nameof(colors));
         for (var i = 0; i < colors.Length; i++) _vertices[i] = _vertices[i] with { Color = colors[i].ToColor32() };
+        Version++;
     }
 }
