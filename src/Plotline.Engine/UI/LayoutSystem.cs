@@ -9,15 +9,18 @@ public sealed class LayoutSystem : EngineSystem
 {
     private readonly List<Component> _controllers = new();
     private readonly List<RectTransform> _roots = new();
+    private bool _rebuildBeforeInput = true;
 
     internal LayoutSystem(EngineHost host)
     {
+        // A freshly loaded scene has not been laid out yet when the first frame's taps arrive.
+        host.Scenes.SceneLoaded += _ => _rebuildBeforeInput = true;
         foreach (var c in host.FindAll<ILayoutController>(includeInactive: true))
             if (c is Component component) _controllers.Add(component);
     }
 
-    /// <summary>Layout runs before components' late updates, so scroll views see final content sizes.</summary>
-    public override int Order => -100;
+    /// <summary>Before the event system (taps see laid-out rects) and before components' late updates (scroll views see final sizes).</summary>
+    public override int Order => -200;
 
     /// <summary>How many layout trees the last frame rebuilt.</summary>
     public int LastRebuildCount { get; private set; }
@@ -32,7 +35,20 @@ public sealed class LayoutSystem : EngineSystem
         if (component is ILayoutController) _controllers.Remove(component);
     }
 
+    protected internal override void OnInput()
+    {
+        if (!_rebuildBeforeInput) return;
+        _rebuildBeforeInput = false;
+        RebuildAll();
+    }
+
     protected internal override void OnLateUpdate()
+    {
+        _rebuildBeforeInput = false;
+        RebuildAll();
+    }
+
+    private void RebuildAll()
     {
         _roots.Clear();
         for (var i = 0; i < _controllers.Count; i++)

@@ -82,6 +82,24 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void Items_placed_by_layout_take_taps_on_the_first_frame_after_loading()
+    {
+        var clicks = new List<Func<int>>();
+        using var ui = new UiFixture(root =>
+        {
+            var scroll = UiFactory.CreateScrollView(root, "List", Vector2.Zero, new Vector2(400, 400), Color.Gray, spacing: 0f);
+            for (var i = 0; i < 3; i++)
+            {
+                var (button, count) = UiFixture.CountingButton(scroll.Content!, "Item " + i, Center, new Vector2(300, 100));
+                button.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 100;
+                clicks.Add(count);
+            }
+        });
+        ui.Host.Tap(Center + new Vector2(0, 50));
+        Assert.Equal(new[] { 0, 1, 0 }, clicks.Select(c => c()));
+    }
+
+    [Fact]
     public void A_tap_on_an_item_still_clicks_it_and_the_viewport_clips_the_items()
     {
         using var s = new ListScene();
