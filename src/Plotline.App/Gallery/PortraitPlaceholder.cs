@@ -20,10 +20,11 @@ public static class PortraitPlaceholder
                 var p = new Vector2(x, y);
                 var t = (float)y / height;
                 var color = Color.Lerp(new Color(0.75f, 0.86f, 0.95f), new Color(0.98f, 0.9f, 0.95f), t);
+                if (InEllipse(p, new Vector2(width * 0.5f, height * 0.64f), width * 0.3f, height * 0.3f)) color = hair;
                 if (InEllipse(p, new Vector2(width * 0.5f, height * 0.02f), width * 0.48f, height * 0.3f)) color = shirt;
                 if (InEllipse(p, new Vector2(width * 0.5f, height * 0.3f), width * 0.09f, height * 0.12f)) color = skin;
-                if (InEllipse(p, new Vector2(width * 0.5f, height * 0.63f), width * 0.3f, height * 0.3f)) color = hair;
                 if (InEllipse(p, new Vector2(width * 0.5f, height * 0.55f), width * 0.23f, height * 0.22f)) color = skin;
+                if (y > height * 0.66f && InEllipse(p, new Vector2(width * 0.5f, height * 0.7f), width * 0.25f, height * 0.13f)) color = hair;
                 if (InEllipse(p, new Vector2(width * 0.41f, height * 0.58f), width * 0.025f, height * 0.02f)) color = new Color(0.2f, 0.15f, 0.12f);
                 if (InEllipse(p, new Vector2(width * 0.59f, height * 0.58f), width * 0.025f, height * 0.02f)) color = new Color(0.2f, 0.15f, 0.12f);
                 if (InEllipse(p, new Vector2(width * 0.5f, height * 0.46f), width * 0.07f, height * 0.015f)) color = new Color(0.85f, 0.4f, 0.45f);
