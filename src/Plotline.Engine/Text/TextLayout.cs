@@ -75,6 +75,12 @@ public sealed class TextLayout
         while (ci < length)
         {
             var ch = chars[ci];
+            if (ch == '\r')
+            {
+                // Windows line ends: the newline that follows does the work.
+                ci++;
+                continue;
+            }
             if (ch == '\n')
             {
                 FinishLine(text, s, lineStart, ci - lineStart, lineGlyphStart, contentWidth, ref top);

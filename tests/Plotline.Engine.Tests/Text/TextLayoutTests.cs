@@ -57,6 +57,15 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Windows_line_ends_break_like_newlines_and_draw_nothing()
+    {
+        var layout = Lay("ab\r\ncd", 500f);
+        Assert.Equal(2, layout.Lines.Count);
+        Assert.Equal(4, layout.GlyphCount);
+        Assert.Equal(layout.Lines[0].Width, Lay("ab", 500f).Width, 3);
+    }
+
+    [Fact]
     public void Without_wrapping_a_long_text_stays_on_one_line()
     {
         var layout = Lay("one two three four five six seven", 50f, wrap: false);
