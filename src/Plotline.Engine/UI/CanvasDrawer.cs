@@ -40,7 +40,7 @@ internal static class CanvasDrawer
                 case CanvasGroup { Enabled: true } group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     break;
-                case Graphic g when graphic is null:
+                case Graphic g when graphic is null && obj.RectTransform is not null:
                     graphic = g;
                     break;
                 case Mask { Enabled: true } m:

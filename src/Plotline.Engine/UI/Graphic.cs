@@ -94,7 +94,16 @@ public abstract class Graphic : Behaviour
         _dirty = false;
         _meshRect = rect;
         _mesh.Clear();
-        OnPopulateMesh(_mesh);
+        try
+        {
+            OnPopulateMesh(_mesh);
+        }
+        catch (Exception e)
+        {
+            // A broken mesh must not stop the frame from drawing; it stays empty until the graphic changes again.
+            _mesh.Clear();
+            Hosting.EngineHost.CurrentOrNull?.Log.Error($"Building the mesh of '{Name}' ({GetType().Name}) failed: {e}");
+        }
         RebuildCount++;
     }
 

@@ -69,7 +69,7 @@ internal sealed class UiRaycaster : IRaycaster
                 case CanvasGroup { Enabled: true } group:
                     blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
                     break;
-                case Graphic g when graphic is null:
+                case Graphic g when graphic is null && obj.RectTransform is not null:
                     graphic = g;
                     break;
                 case Mask { Enabled: true } m:

@@ -128,4 +128,24 @@ public sealed class DrawOrderTests
         Assert.Equal(rebuilds, images.Sum(i => i.RebuildCount) + label.RebuildCount);
         Assert.Equal(0, allocated);
     }
+
+    private sealed class BrokenGraphic : Graphic
+    {
+        protected override void OnPopulateMesh(MeshBuilder mesh) => throw new InvalidOperationException("no mesh today");
+    }
+
+    [Fact]
+    public void A_graphic_whose_mesh_fails_is_logged_once_and_the_rest_still_draws()
+    {
+        Texture after = null!;
+        using var ui = new UiFixture(root =>
+        {
+            UiFactory.CreateRect(root, "Broken", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<BrokenGraphic>();
+            new SceneObject("Not UI", root, ui: false).AddComponent<Image>();
+            Tagged(root, "After", out after);
+        });
+        ui.Host.StepFrames(3);
+        Assert.Contains(after, DrawListReader.TextureOrder(ui.Engine.DrawList));
+        Assert.Single(ui.Engine.Log.Entries, e => e.Message.Contains("no mesh today"));
+    }
 }
