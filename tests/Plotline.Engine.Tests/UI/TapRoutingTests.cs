@@ -234,4 +234,43 @@ public sealed class TapRoutingTests
         Assert.Equal((0, 1), (templateClicks, copyClicks));
         Assert.Equal(1, templateButton.OnClick.ListenerCount);
     }
+
+    private sealed class WorldRaycaster(SceneObject target, int order) : IRaycaster
+    {
+        public int Order = order;
+
+        public bool Raycast(Vector2 canvasPoint, out RaycastResult result)
+        {
+            result = new RaycastResult(target, null, Order, RaycastResult.WorldLayer, 0, canvasPoint);
+            return true;
+        }
+    }
+
+    private sealed class TapCounter : Behaviour, IPointerClickHandler
+    {
+        public int Taps;
+
+        public void OnPointerClick(PointerEventData eventData) => Taps++;
+    }
+
+    [Fact]
+    public void World_raycasters_compete_with_canvases_by_sorting_order()
+    {
+        Func<int> ui = null!;
+        TapCounter world = null!;
+        using var fixture = new UiFixture(root =>
+        {
+            ui = UiFixture.CountingButton(root, "Button", Center, new Vector2(300, 300)).clicks;
+            world = new SceneObject("Ball").AddComponent<TapCounter>();
+        });
+        var raycaster = new WorldRaycaster(world.SceneObject, 0);
+        EventSystem.Current.AddRaycaster(raycaster);
+        fixture.Host.Tap(Center);
+        fixture.Host.Tap(Center + new Vector2(400, 0));
+        Assert.Equal((1, 1), (ui(), world.Taps));
+        raycaster.Order = 1;
+        fixture.Host.Tap(Center);
+        Assert.Equal((1, 2), (ui(), world.Taps));
+        Assert.False(EventSystem.Current.IsPointerOverUi);
+    }
 }
