@@ -67,6 +67,13 @@ public sealed class PhysicsTests : IDisposable
 
         _host.StepSeconds(2f);
         Assert.True(ball.IsSleeping);
+
+        // A resting coin is tossed by an impulse: it wakes and rises.
+        ball.AddForce(new Vector2(0f, 5f), ForceMode2D.Impulse);
+        _host.StepSeconds(0.2f);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Transform.Position.Y > 1.5f);
+        Assert.Equal(new[] { "collision-enter:floor", "collision-exit:floor" }, ballLog.Entries);
     }
 
     [Theory]
