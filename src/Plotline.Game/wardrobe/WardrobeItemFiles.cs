@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Storage;
 using Plotline.Game.Characters;
@@ -19,13 +20,14 @@ public static class WardrobeItemFiles
     /// <summary>The game's resources folder "Wardrobe" is content/wardrobe.</summary>
     public const string ContentFolder = "wardrobe";
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
 
     private static readonly JsonSerializerOptions WriteOptions = new()
     {
         WriteIndented = true,
         NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
     /// <summary>content/wardrobe in the nearest folder at or above the program that has one.</summary>
