@@ -64,7 +64,7 @@ public sealed class AttitudeRepository
         }
         catch (JsonFileException e)
         {
-            KeepAside(path, e.InnerException?.Message ?? e.Message);
+            KeepAside(path, "it is not valid JSON: " + (e.InnerException?.Message ?? e.Message));
             return;
         }
         foreach (var entry in record.allAttitudes ?? [])

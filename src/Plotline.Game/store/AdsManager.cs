@@ -28,6 +28,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>, IRewardedVideoInitia
     private string _adUnitId = "";
     private bool _isInitialized;
     private Action? _succeedEvent;
+    private bool _awaitingCompletion;
     private AdsServices? _services;
 
     static AdsManager()
@@ -68,6 +69,7 @@ public sealed class AdsManager : MonoSingleton<AdsManager>, IRewardedVideoInitia
         }
         if (!_isInitialized) BecomePrimary();
         _succeedEvent = succeed;
+        _awaitingCompletion = true;
         Log.Info("ShowAds");
         Service.Show(_adUnitId, this);
     }
@@ -98,11 +100,15 @@ public sealed class AdsManager : MonoSingleton<AdsManager>, IRewardedVideoInitia
     public void OnShowComplete(string placementId, RewardedVideoCompletionState completionState)
     {
         if (placementId != _adUnitId || completionState != RewardedVideoCompletionState.Completed) return;
+        // One reward per request: a completion reported twice must not pay twice.
+        if (!_awaitingCompletion)
+        {
+            Log.Warning("Rewarded video completion without a pending ShowAds ignored.");
+            return;
+        }
+        _awaitingCompletion = false;
         Log.Info("Rewarded video completed.");
-        // One reward per request: a repeated completion must not pay the last action again.
-        var succeed = _succeedEvent;
-        _succeedEvent = null;
-        succeed.SafeInvoke();
+        _succeedEvent.SafeInvoke();
         EventsManager.AnalyticEventBus.InvokeEvent(AnalyticsEventType.SoftAddAds, (int)GameConstants.DefaultAdsReward);
         LoadAd();
     }
