@@ -122,6 +122,20 @@ public sealed class AttitudeManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_list_naming_a_subject_twice_applies_both_steps_and_one_without_a_subject_is_skipped()
+    {
+        var mira = StartChapter(("Mira", 0))[0];
+
+        Manager.ChangeAttitudes([new AttitudeChange(null, Down), new AttitudeChange(mira, Up), new AttitudeChange(mira, Up)]);
+
+        Assert.Equal(10, mira.Attitude);
+        Assert.Equal(FileText((H("Mira"), 10)), File.ReadAllText(FilePath));
+        Assert.Equal(1, Manager.Repository.SaveCount);
+        Assert.Equal([new AttitudeNotificationData(true, "Mira Display")], _banners);
+        Assert.Equal(2, _host.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Fact]
     public void An_empty_or_missing_list_writes_nothing_and_shows_nothing()
     {
         StartChapter(("Mira", 0));
