@@ -268,12 +268,5 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
         };
     }
 
-    private string KeepAside(string path)
-    {
-        var stamp = _host!.Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = path + ".broken-" + stamp;
-        for (var i = 1; File.Exists(aside); i++) aside = path + ".broken-" + stamp + "-" + i;
-        File.Move(path, aside);
-        return aside;
-    }
+    private string KeepAside(string path) => BrokenFile.KeepAside(path, _host!.Clock.UtcNow);
 }

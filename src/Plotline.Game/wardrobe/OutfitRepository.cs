@@ -86,7 +86,7 @@ public static class OutfitRepository
     public static OutfitData LoadCurrentOutfit()
     {
         EnsureBuilt();
-        var (found, record) = BrokenFileKeeper.LoadJsonOrSetAside<OutfitDataRecord>(OutfitFilePath);
+        var (found, record) = BrokenFile.LoadJsonOrKeepAside<OutfitDataRecord>(OutfitFilePath);
         return found ? OutfitData.FromRecord(record) : OutfitData.Default;
     }
 
@@ -147,7 +147,7 @@ public static class OutfitRepository
 
     private static void LoadStoreStatus()
     {
-        var (found, record) = BrokenFileKeeper.LoadJsonOrSetAside<WardrobeStoreStateRecord>(StoreStatusFilePath);
+        var (found, record) = BrokenFile.LoadJsonOrKeepAside<WardrobeStoreStateRecord>(StoreStatusFilePath);
         if (found && record.Items is { } entries)
         {
             foreach (var entry in entries)

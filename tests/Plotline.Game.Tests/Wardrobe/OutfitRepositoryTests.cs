@@ -237,7 +237,7 @@ public sealed class OutfitRepositoryTests : IDisposable
 
         Assert.Equal(OutfitData.Default.Clothes, OutfitRepository.LoadCurrentOutfit().Clothes);
         Assert.Empty(_fixture.Logged(LogLevel.Error));
-        Assert.Empty(Directory.GetFiles(_fixture.DataDirectory, "*" + BrokenFileKeeper.Marker + "*"));
+        Assert.Empty(Directory.GetFiles(_fixture.DataDirectory, "*" + BrokenFile.Marker + "*"));
         Assert.Equal(8, StoredStatus().Count);
     }
 

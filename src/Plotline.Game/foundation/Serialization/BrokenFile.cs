@@ -1,4 +1,6 @@
 using System.Globalization;
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
 
 namespace Plotline.Game.Serialization;
 
@@ -15,8 +17,27 @@ public static class BrokenFile
     {
         var stamp = utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = path + Marker + stamp;
-        for (var i = 1; File.Exists(aside); i++) aside = path + Marker + stamp + "-" + i;
+        for (var i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = path + Marker + stamp + "-" + i;
         File.Move(path, aside);
         return aside;
+    }
+
+    /// <summary>Renames the file using the running host's clock.</summary>
+    public static string KeepAside(string path) => KeepAside(path, EngineHost.CurrentOrNull?.Clock.UtcNow ?? DateTime.UtcNow);
+
+    /// <summary><see cref="SaveLoadManager.LoadJson{T}"/>, except that a damaged file reads as (false, default)
+    /// after being kept aside, with an error naming both files. Errors reading or moving the file still reach the caller.</summary>
+    public static (bool found, T record) LoadJsonOrKeepAside<T>(string fileLoc)
+    {
+        try
+        {
+            return SaveLoadManager.LoadJson<T>(fileLoc);
+        }
+        catch (JsonFileException e)
+        {
+            var keptAs = KeepAside(fileLoc);
+            Log.Error($"{e.Message} Kept it as '{keptAs}' and carried on without it.");
+            return (false, default!);
+        }
     }
 }
