@@ -224,7 +224,7 @@ public sealed class OutfitRepositoryTests : IDisposable
         OutfitRepository.LoadCurrentOutfit();
 
         Assert.Equal("first", File.ReadAllText(_fixture.OutfitFile + ".broken-20250102030405"));
-        Assert.Equal("second", File.ReadAllText(_fixture.OutfitFile + ".broken-20250102030405-2"));
+        Assert.Equal("second", File.ReadAllText(_fixture.OutfitFile + ".broken-20250102030405-1"));
     }
 
     [Fact]
