@@ -18,7 +18,9 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? Open(WindowSize size, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer (virtual screens, machines without a GPU) it triples
+        // the cost of every drawn frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -38,6 +40,8 @@ public sealed class RaylibWindow : IDisposable
     public bool WasResized => Raylib.IsWindowResized();
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Refresh rate of the window's monitor; 60 when the monitor does not say (virtual screens).</summary>
     public int RefreshRate

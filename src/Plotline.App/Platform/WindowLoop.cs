@@ -8,12 +8,13 @@ namespace Plotline.App.Platform;
 /// The frame loop with a window. Every frame at the display rate it polls input, steps the engine and,
 /// only when the frame would look different, draws and presents it: a frame whose draw list equals the
 /// last one shown, with no input and no changed texture, is skipped, so a still screen costs next to
-/// nothing. A full redraw still happens every <see cref="RefreshSeconds"/> in case the window system
-/// lost the window's contents.
+/// nothing. A full redraw still happens when the window gains or loses focus, and every
+/// <see cref="RefreshSeconds"/>, in case the window system lost the window's contents (each redraw of a
+/// tall window costs tens of milliseconds on a software renderer, so not more often).
 /// </summary>
 public sealed class WindowLoop : IDisposable
 {
-    public const double RefreshSeconds = 1.0;
+    public const double RefreshSeconds = 5.0;
 
     // Longest frame the game sees; after a stall (debugger, dragged window) time resumes gently.
     private const float MaxDeltaTime = 0.1f;
@@ -27,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     private double _lastStep;
     private double _lastDraw = double.NegativeInfinity;
     private bool _forceDraw = true;
+    private bool _focused;
 
     public WindowLoop(EngineHost host, RaylibWindow window)
     {
@@ -90,7 +92,10 @@ public sealed class WindowLoop : IDisposable
 
     private bool NeedsDraw(double now)
     {
-        if (_forceDraw || _window.WasResized || _host.Input.HasActivity) return true;
+        var focused = _window.IsFocused;
+        var focusChanged = focused != _focused;
+        _focused = focused;
+        if (_forceDraw || focusChanged || _window.WasResized || _host.Input.HasActivity) return true;
         if (now - _lastDraw >= RefreshSeconds) return true;
         if (!_host.DrawList.SameAs(_shown)) return true;
         return _renderer.HasStaleTextures(_host.DrawList);
