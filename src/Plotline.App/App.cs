@@ -43,9 +43,9 @@ public sealed class App
             _out.WriteLine(AppOptionsParser.Usage);
             return ExitOk;
         }
-        if (!_options.Headless && !DisplayCheck.HasDisplay(_environment))
+        if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
-            _err.WriteLine(DisplayCheck.NoDisplayMessage);
+            _err.WriteLine(noWindow);
             return ExitFailed;
         }
 
@@ -69,6 +69,9 @@ public sealed class App
             return ExitUsage;
         }
         host.Scenes.LoadNow(scene);
+        host.Log.Info(_options.Headless
+            ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
+            : $"Started in scene '{scene}', window {_options.Size}; data in {host.PersistentDataPath}");
 
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {

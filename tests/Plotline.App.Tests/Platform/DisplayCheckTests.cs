@@ -19,6 +19,16 @@ public sealed class DisplayCheckTests
     }
 
     [Fact]
+    public void A_named_display_that_does_not_answer_is_refused_before_the_window_library_sees_it()
+    {
+        // Passes with or without the X11 library installed: either way there is no window to open.
+        var reason = DisplayCheck.ProbeX11(":4711");
+        Assert.NotNull(reason);
+        Assert.Contains("xvfb-run -a", reason);
+        Assert.StartsWith("DISPLAY is empty", DisplayCheck.ProbeX11(" "));
+    }
+
+    [Fact]
     public void Without_a_display_the_app_explains_and_exits_before_touching_the_window()
     {
         var output = new StringWriter();
