@@ -23,6 +23,12 @@ public sealed class App
     /// <summary>Frames the window gets to settle after time stops, before the still-screen measurement.</summary>
     public const int SettleFrames = 30;
 
+#if DEBUG
+    private const string BuildKind = "debug";
+#else
+    private const string BuildKind = "release";
+#endif
+
     private readonly AppOptions _options;
     private readonly TextWriter _out;
     private readonly TextWriter _err;
@@ -51,7 +57,7 @@ public sealed class App
 
         if (_options.Bench)
         {
-            _out.WriteLine("bench: " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
+            _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 
@@ -155,6 +161,7 @@ public sealed class App
         host.Time.TimeScale = scale;
         _out.WriteLine($"bench: window {_options.Size}, capped at {loop.FramesPerSecondCap:F0} fps: " +
                        $"moving {moving.FramesPerSecond:F1} fps ({moving.Redraws} of {moving.Frames} frames drawn, {moving.CpuPercent:F1}% of one core); " +
-                       $"still screen {still.CpuPercent:F1}% of one core over {still.Seconds:F1} s ({still.Redraws} of {still.Frames} frames drawn)");
+                       $"still screen {still.CpuPercent:F1}% of one core over {still.Seconds:F1} s ({still.Redraws} of {still.Frames} frames drawn); " +
+                       $"{still.AllocatedBytesPerFrame:F1} bytes allocated per frame");
     }
 }

@@ -6,8 +6,10 @@ namespace Plotline.App.Demo;
 
 /// <summary>
 /// The start scene until the story's scenes exist: a title banner at the top, three cards that jolt
-/// when tapped, a pulsing circle (a looping tween), a dot shuttling along a track (a tween) and a row
-/// of pips that lights one more every second (a timed routine). P pauses game time.
+/// when tapped (the middle one carries a pixel-art arrow, a texture that changes colour every second),
+/// a pulsing circle (a looping tween), a dot shuttling along a track (a tween), stripes sliding through
+/// a clipped band, and a row of pips that lights one more every second (a timed routine).
+/// P pauses game time.
 /// </summary>
 public static class DemoScene
 {
@@ -31,6 +33,11 @@ public static class DemoScene
             var card = Shape(cards, "Card " + (i + 1), ShapeKind.RoundedRect, new Vector2(220f + 320f * i, 1250f), new Vector2(280f, 380f), colors[i], radius: 36f);
             card.AddComponent<TapPunch>();
         }
+        var arrow = new SceneObject("Arrow", cards.Transform.GetChild(1));
+        arrow.Transform.Position = new Vector3(540f, 1250f, 0f);
+        arrow.AddComponent<SpriteShape>().Size = new Vector2(160f, 160f);
+        arrow.GetComponent<SpriteShape>()!.SortingOrder = 1;
+        arrow.AddComponent<PixelArrow>().Colors = [DemoPalette.Light, DemoPalette.Background];
 
         Shape(root, "Halo", ShapeKind.Circle, new Vector2(540f, 780f), new Vector2(420f, 420f), DemoPalette.Violet.WithAlpha(0.25f));
         var heart = Shape(root, "Heart", ShapeKind.Circle, new Vector2(540f, 780f), new Vector2(300f, 300f), DemoPalette.Violet, order: 1);
@@ -39,6 +46,12 @@ public static class DemoScene
         Shape(root, "Track", ShapeKind.RoundedRect, new Vector2(540f, 420f), new Vector2(800f, 24f), DemoPalette.Track, radius: 12f);
         var dot = Shape(root, "Shuttle", ShapeKind.Circle, new Vector2(180f, 420f), new Vector2(72f, 72f), DemoPalette.Light, order: 1);
         dot.AddComponent<Shuttle>().Target = new Vector3(900f, 420f, 0f);
+
+        var marquee = new SceneObject("Marquee", root.Transform);
+        marquee.Transform.Position = new Vector3(540f, 310f, 0f);
+        var stripes = marquee.AddComponent<Marquee>();
+        stripes.Back = DemoPalette.Track;
+        stripes.Stripe = DemoPalette.Teal;
 
         var pips = new SceneObject("Seconds", root.Transform);
         var counter = pips.AddComponent<SecondCounter>();

@@ -20,6 +20,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<int, GpuTexture> _textures = new();
     private readonly List<int> _dead = new();
     private int _draws;
+    private uint _batchTexture;
 
     public int UploadedTextureCount => _textures.Count;
 
@@ -27,6 +28,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(DrawList list, Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
         Rlgl.LoadIdentity();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableScissorTest();
@@ -50,6 +52,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 case DrawCommandKind.PopClip:
                     // Both carry the clip that holds from here on.
                     Rlgl.DrawRenderBatchActive();
+                    _batchTexture = 0;
                     SetScissor(box, command.Clip);
                     break;
             }
@@ -77,6 +80,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawTriangles(DrawList list, DrawCommand command, Letterbox box)
     {
         var textureId = command.Texture is { } texture ? Upload(texture) : Rlgl.GetTextureIdDefault();
+        if (textureId != _batchTexture)
+        {
+            // The batcher opens a new draw for a texture change with whatever primitive mode its slot
+            // last had, which can turn triangles into quads. Starting from an empty batch avoids that.
+            Rlgl.DrawRenderBatchActive();
+            _batchTexture = textureId;
+        }
         var vertices = list.Vertices;
         var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
         var scaleX = box.ViewWidth / list.Width;
@@ -86,8 +96,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var count = Math.Min(RunVertices, indices.Length - start);
             Rlgl.CheckRenderBatchLimit(count);
-            Rlgl.SetTexture(textureId);
+            // Mode first: beginning a new mode resets the draw's texture.
             Rlgl.Begin((int)DrawMode.Triangles);
+            Rlgl.SetTexture(textureId);
             for (var k = 0; k < count; k++)
             {
                 var v = vertices[indices[start + k]];
@@ -97,7 +108,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 Rlgl.Vertex2f(left + v.Position.X * scaleX, top - v.Position.Y * scaleY);
             }
             Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 

@@ -46,6 +46,7 @@ public sealed class WindowLoop : IDisposable
     public WindowRunStats Run(int? frames = null, string? screenshot = null)
     {
         var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+        var allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         var start = _pacer.Now;
         var ran = 0;
         var redraws = 0;
@@ -86,8 +87,9 @@ public sealed class WindowLoop : IDisposable
             }
             if (!last) _pacer.WaitForNextFrame();
         }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedStart;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuStart;
-        return new WindowRunStats(ran, redraws, _pacer.Now - start, cpu.TotalSeconds);
+        return new WindowRunStats(ran, redraws, _pacer.Now - start, cpu.TotalSeconds, allocated);
     }
 
     private bool NeedsDraw(double now)

@@ -73,6 +73,15 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_running_demo_frame_allocates_nothing()
+    {
+        _host.StepFrames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(120); // two seconds: counter ticks, arrow repaints, tweens loop
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Tapping_a_card_jolts_it_and_tapping_beside_it_does_not()
     {
         _host.StepFrames();
