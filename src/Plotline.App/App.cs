@@ -74,6 +74,8 @@ public sealed class App
             _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names(host.Scenes))}.");
             return ExitUsage;
         }
+        // Before the first scene wakes, so every component sees the desktop's accelerometer.
+        if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
         host.Log.Info(_options.Headless
             ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"

@@ -14,7 +14,11 @@ public sealed class RaylibInput
 
     public void Feed(InputState input, Letterbox letterbox)
     {
-        var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition());
+        // The mouse comes in screen coordinates, the letterbox is in framebuffer pixels; they differ
+        // on high-density screens.
+        var screenWidth = Raylib.GetScreenWidth();
+        var toPixels = screenWidth > 0 ? (float)letterbox.WindowWidth / screenWidth : 1f;
+        var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition() * toPixels);
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
 
         // Positive is a turn of the wheel away from the user, as the window reports it.
