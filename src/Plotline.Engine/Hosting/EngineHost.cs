@@ -206,8 +206,17 @@ public sealed class EngineHost : IDisposable
         {
             var b = list[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            if (late) Guard(b, "LateUpdate", b.LateUpdate);
-            else Guard(b, "Update", b.Update);
+            // Called directly rather than through Guard: a method-group delegate per behaviour per frame
+            // would put garbage on the heap every frame.
+            try
+            {
+                if (late) b.LateUpdate();
+                else b.Update();
+            }
+            catch (Exception e)
+            {
+                LogFailure(b, late ? "LateUpdate" : "Update", e);
+            }
         }
     }
 
@@ -219,9 +228,12 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{phase} of '{b.Name}' ({b.GetType().Name}) failed: {e}");
+            LogFailure(b, phase, e);
         }
     }
+
+    private void LogFailure(Behaviour b, string phase, Exception e) =>
+        Log.Error($"{phase} of '{b.Name}' ({b.GetType().Name}) failed: {e}");
 
     private void CompactUpdateLists()
     {
