@@ -1,5 +1,6 @@
 using Plotline.App.Bench;
 using Plotline.App.Demo;
+using Plotline.App.Gallery;
 using Plotline.Engine.Scenes;
 
 namespace Plotline.App;
@@ -14,6 +15,7 @@ public static class SceneCatalog
     {
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(BenchScene.Name, BenchScene.Build);
+        scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)
