@@ -1,0 +1,13 @@
+OUT = None
+
+
+def jobs():
+    return []
+
+
+def task(job):
+    pass
+
+
+def manifest():
+    pass
