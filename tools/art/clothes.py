@@ -5,9 +5,12 @@ from palette import cloth, rgba
 from rig import W, H
 
 OW = 3.0
+CUT_ARMS = True  # icons are drawn without the arms' cut-outs
 
 
 def arms_cut(p, rig, sides=("L", "R")):
+    if not CUT_ARMS:
+        return p.new_mask()
     polys = []
     for s in sides:
         # a hand in a pocket disappears into the garment

@@ -193,7 +193,7 @@ def pill_button(name, folder, w, h, fill, line, lw=5, r=None):
     p.shape([body], fill, line, lw / 2 if line else 0, shade=darker(fill, 0.08), shade_off=(0, 8))
     # a soft gloss along the top
     p.poly(rrect(lw + 18, lw + 8, w - lw - 18, lw + 8 + (h - 16) * 0.28, min(r, (h - 16) * 0.14)), (255, 255, 255, 60))
-    done(c, p, folder, name + ".png", border=(int(r) + 10, int(r) + 14, int(r) + 10, int(r) + 10))
+    done(c, p, folder, name + ".png", border=(int(r) + 10, h // 2 - 1, int(r) + 10, h // 2 - 1))
 
 
 def menu_glyph(col):
