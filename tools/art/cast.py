@@ -40,7 +40,7 @@ NPCS = [
     dict(id="kai", displayName="Kai", socialNetworkID="@kai.hoops", male=True, pose="pockets", skin="tan", hair_style="kai", hair="black",
          eyes="dark", clothes=kai_clothes, avatar_bg=rgba("#A8D8FF")),
     dict(id="zoe", displayName="Zoe", socialNetworkID="@zoe.sketches", male=False, pose="hip_left", skin="deep", hair_style="zoe", hair="violet",
-         eyes="brown", clothes=zoe_clothes, avatar_bg=rgba("#FFE08A")),
+         eyes="brown", brow="dark_brown", clothes=zoe_clothes, avatar_bg=rgba("#FFE08A")),
     dict(id="max", displayName="Max", socialNetworkID="@max.official", male=True, pose="hang_pocket", skin="fair", hair_style="max", hair="blond",
          eyes="blue", clothes=max_clothes, avatar_bg=rgba("#B8F0D8")),
 ]

@@ -28,7 +28,7 @@ def npc_rig(c):
 
 
 def looks(c):
-    return dict(eye=EYES[c["eyes"]], brow=HAIR[c["hair"]]["shade"], female=not c.get("male", False))
+    return dict(eye=EYES[c["eyes"]], brow=HAIR[c.get("brow", c["hair"])]["shade"], female=not c.get("male", False))
 
 
 def npc_body(c):
