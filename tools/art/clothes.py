@@ -95,7 +95,8 @@ def top_tee(p, rig, col, hem=985):
 
 def top_hoodie(p, rig, col):
     hood = spline([(318, 470), (330, 420), (372, 398), (428, 398), (470, 420), (482, 470), (440, 492), (360, 492)], True, 6)
-    p.shape([hood], col["shade"], col["line"], OW, cut=p.mask([rig.head], grow=1))
+    # the hood lies behind the head and neck
+    p.shape([hood], col["shade"], col["line"], OW, cut=union(p.mask([rig.head], grow=1), p.mask([spline(rig.neck, True, 4)], grow=1)))
     body = torso_piece(rig, 1010, ease=16, neck="crew", nw=38, depth=486, hem=4)
     cut = arms_cut(p, rig)
     m = p.shape([body], col["base"], col["line"], OW, shade=col["shade"], shade_off=(16, 6), cut=cut)
@@ -295,7 +296,8 @@ def head_cap(p, rig, col, front):
         p.stroke(quad((400, 94), (x, 120), (x - (400 - x) * 0.3, 205), 12), 2.2, col["shade"])
     p.shape([ellipse_pts(400, 94, 10, 6)], col["shade"], col["line"], 2)
     p.shape([ellipse_pts(400, 150, 26, 24, 40)], front, col["line"], 2.4)
-    p.stroke(quad((388, 140), (412, 138), (396, 162), 8), 4, col["base"])
+    star = [(400 + math.cos(-math.pi / 2 + k * math.pi / 5) * (15 if k % 2 == 0 else 6.5), 151 + math.sin(-math.pi / 2 + k * math.pi / 5) * (15 if k % 2 == 0 else 6.5)) for k in range(10)]
+    p.poly(star, col["base"])
     bill = spline([(272, 214), (400, 194), (528, 214), (540, 234), (400, 246), (260, 234)], True, 8)
     p.shape([bill], col["shade"], col["line"], OW, light=col["base"], light_off=(0, -8))
 

@@ -158,6 +158,34 @@ def hoop():
     done(c, p, "basketball", "hoop_rim_front.png")
 
 
+def score_marks():
+    c, p = canvas(96, 96)
+    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#3FCB7E"), rgba("#23955A"), OW)
+    p.stroke([(30, 50), (43, 62), (66, 36)], 8, rgba("#FFFFFF"))
+    done(c, p, "basketball", "score_hit.png")
+    c, p = canvas(96, 96)
+    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#FF5A6E"), rgba("#C4364A"), OW)
+    p.stroke([(34, 34), (62, 62)], 8, rgba("#FFFFFF"))
+    p.stroke([(62, 34), (34, 62)], 8, rgba("#FFFFFF"))
+    done(c, p, "basketball", "score_miss.png")
+    c, p = canvas(96, 96)
+    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#E4E1EC"), rgba("#B8B2C8"), OW)
+    done(c, p, "basketball", "score_empty.png")
+
+
+def power_bar():
+    """The throw-power slider: a frame, zone tiles (white, tinted per zone at run time) and the moving shuttle."""
+    c, p = canvas(140, 720)
+    p.shape([[(20, 10), (120, 10), (120, 710), (20, 710)]], (43, 34, 56, 200), rgba("#FFFFFF"), 4)
+    done(c, p, "basketball", "power_bar_frame.png")
+    c, p = canvas(80, 80)
+    p.poly([(4, 4), (76, 4), (76, 76), (4, 76)], rgba("#FFFFFF"))
+    done(c, p, "basketball", "power_zone.png")
+    c, p = canvas(180, 60)
+    p.shape([[(10, 30), (40, 8), (140, 8), (170, 30), (140, 52), (40, 52)]], rgba("#FFC84A"), rgba("#C98B12"), OW)
+    done(c, p, "basketball", "power_shuttle.png")
+
+
 def task(job):
     if job == "rps":
         rps("rps_rock", hand_fist)
@@ -174,6 +202,8 @@ def task(job):
     elif job == "basketball":
         basketball()
         hoop()
+        score_marks()
+        power_bar()
 
 
 def jobs():

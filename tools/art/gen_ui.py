@@ -124,15 +124,14 @@ def bubble(name, fill, line, r=56, w=240, h=180, lw=6, alpha=255, border=None):
 
 
 def speech_tail(name, fill, line):
-    c, p = canvas(90, 80)
-    tail = [(14, 78), (20, 40), (8, 6), (46, 40), (70, 78)]
-    p.shape([spline(tail, True, 4)], fill, line, 3)
-    p.poly([(0, 64), (90, 64), (90, 80), (0, 80)], (0, 0, 0, 0))
+    """Points up at the speaker; its bottom 12 px lie over the bubble's top edge so the outline joins."""
+    c, p = canvas(90, 84)
+    tail = [(8, 84)] + bezier((8, 84), (16, 56), (12, 28), (18, 4), 12) + bezier((18, 4), (34, 32), (54, 58), (78, 84), 12)
+    p.shape([tail], fill, line, 3)
     p.commit()
     img = c.img
-    img.paste((0, 0, 0, 0), (0, 70, 90, 80))
-    # base blends into the bubble body it overlaps
-    d = ImageDraw.Draw(img)
+    img.paste(fill, (14, 72, 70, 84))
+    img.paste((0, 0, 0, 0), (0, 78, 90, 84))
     save_png(img, os.path.join(OUT, "ui", "story", name + ".png"))
 
 
@@ -144,12 +143,16 @@ def mind_tail(name, fill, line):
 
 
 def phone_tail(name, fill, line, flip):
-    c, p = canvas(60, 60)
-    pts = [(0, 0), (30, 0), (34, 30), (56, 54), (20, 48), (0, 30)]
+    """A chat tail for the bubble's bottom corner; its top 8 px lie over the bubble."""
+    c, p = canvas(64, 64)
+    pts = [(0, 0), (30, 0)] + bezier((30, 0), (32, 30), (44, 48), (60, 58), 12) + bezier((60, 58), (36, 60), (14, 50), (0, 36), 12)
     if flip:
-        pts = [(60 - x, y) for x, y in pts]
-    p.shape([spline(pts, True, 4)], fill, line, 2.5 if line else 0)
-    done(c, p, "story", name + ".png")
+        pts = [(64 - x, y) for x, y in pts]
+    p.shape([pts], fill, line, 2.5 if line else 0)
+    p.commit()
+    img = c.img
+    img.paste(fill, (0 if not flip else 30, 0, 34 if not flip else 64, 8))
+    save_png(img, os.path.join(OUT, "ui", "story", name + ".png"))
 
 
 def nameplate(name, col):
@@ -458,6 +461,32 @@ def task(job):
         sn_pieces()
     elif job == "store":
         store_pieces()
+    elif job == "tabs":
+        tabs = {"tab_bodytop": "top_tee_white", "tab_bodybottom": "bottom_jeans_blue", "tab_bodyfull": "full_sundress_yellow",
+                "tab_headdress": "head_cap_red", "tab_accessories": "acc_sunglasses"}
+        import clothes, wardrobe
+        from rig import Rig
+        clothes.CUT_ARMS = False
+        for tab, item_name in tabs.items():
+            it = next(i for i in wardrobe.ITEMS if i["name"] == item_name)
+            layer = wardrobe.render_item(it, Rig()).img
+            a = layer.getchannel("A")
+            box = a.point(lambda v: 255 if v > 8 else 0).getbbox()
+            a = a.crop(box)
+            k = min(72 / a.width, 72 / a.height)
+            a = a.resize((max(1, int(a.width * k)), max(1, int(a.height * k))), Image.LANCZOS)
+            out = Image.new("RGBA", (96, 96), (255, 255, 255, 0))
+            glyph = Image.new("RGBA", a.size, (255, 255, 255, 255))
+            glyph.putalpha(a)
+            out.alpha_composite(glyph, ((96 - a.width) // 2, (96 - a.height) // 2))
+            save_png(out, os.path.join(OUT, "ui", "wardrobe", tab + ".png"))
+        clothes.CUT_ARMS = True
+        c, p = canvas(200, 120)
+        p.shape([rrect(6, 6, 194, 112, 30)], WHITE, rgba("#E0D8F5"), 2)
+        done(c, p, "wardrobe", "tab_background.png", border=(36, 36, 36, 36))
+        c, p = canvas(200, 120)
+        p.shape([rrect(6, 6, 194, 112, 30)], VIOLET, VIOLET_D, 2)
+        done(c, p, "wardrobe", "tab_background_selected.png", border=(36, 36, 36, 36))
     elif job == "home":
         logo()
         c, p = canvas(760, 200)
@@ -467,20 +496,23 @@ def task(job):
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "home"]
+    return ["story", "icons", "social", "store", "home", "tabs"]
 
 
 def manifest():
-    # nine-slice borders are known after drawing; recompute by drawing the pieces that carry them in this process
+    # the borders are recorded while drawing, which ran in worker processes: draw once more here into a scratch folder
     BORDERS.clear()
     import tempfile
     global OUT
     real = OUT
-    OUT = tempfile.mkdtemp()
-    for j in jobs():
-        task(j)
+    with tempfile.TemporaryDirectory() as scratch:
+        OUT = scratch
+        for j in jobs():
+            task(j)
     OUT = real
-    doc = {"about": "Screen pieces. Borders are nine-slice insets in pixels (left, bottom, right, top); pivots are centred.",
+    doc = {"about": "Screen pieces. Borders are nine-slice insets in pixels (left, bottom, right, top); pivots are centred. "
+                    "Bubble tails overlap their bubble: a speech tail's bottom 12 px lie over the bubble's top edge, a phone tail's top 8 px over its bottom edge. "
+                    "White glyphs (wardrobe tabs, the option notch, power zones) are tinted at run time.",
            "sprites": {k: {"border": v} for k, v in sorted(BORDERS.items())}}
     with open(os.path.join(OUT, "ui", "manifest.json"), "w") as f:
         json.dump(doc, f, indent=2)

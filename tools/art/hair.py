@@ -108,7 +108,7 @@ def african(p, rig, hs, hc, body):
     else:
         # short curls under the cap, puffs at the sides and the nape
         puffs = [cloud(300, 300, 52, 96, bump=13, phase=0.5), cloud(500, 300, 52, 96, bump=13, phase=1.1),
-                 cloud(400, 190, 118, 80, bump=12)]
+                 cloud(400, 205, 100, 58, bump=11)]
         face_cut = intersect(head_m, p.mask([spline([(318, 330), (316, 240), (400, 215), (484, 240), (482, 330), (470, 420), (330, 420)], True, 8)]))
         pm = p.mask(puffs)
         om = p.mask(puffs, grow=OW)
