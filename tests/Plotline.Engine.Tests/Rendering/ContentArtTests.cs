@@ -8,7 +8,20 @@ namespace Plotline.Engine.Tests.Rendering;
 public sealed class ContentArtTests
 {
     private static readonly string Art = Path.Combine(RepoPaths.Root, "content", "art");
-    private static readonly Lazy<SpriteAtlas> Atlas = new(() => SpriteAtlas.LoadFolder(Art));
+
+    // Character layers are full-canvas pictures; decoding all of them at once would hold hundreds of megabytes,
+    // so most checks go by file name and decode one picture at a time.
+    private static readonly Lazy<Dictionary<string, string>> Files = new(() =>
+        Directory.GetFiles(Art, "*.png", SearchOption.AllDirectories).ToDictionary(f => Path.GetFileNameWithoutExtension(f)!, f => f, StringComparer.Ordinal));
+
+    private static readonly Lazy<SpriteManifest> Manifests = new(() =>
+    {
+        var merged = SpriteManifest.Empty;
+        foreach (var path in Directory.GetFiles(Art, SpriteManifest.FileName, SearchOption.AllDirectories)) merged.Merge(SpriteManifest.Load(path), path);
+        return merged;
+    });
+
+    private static bool Exists(string name) => Files.Value.ContainsKey(name);
 
     private static JsonElement Manifest(string relative) => JsonDocument.Parse(File.ReadAllText(Path.Combine(Art, relative))).RootElement;
 
@@ -22,9 +35,10 @@ public sealed class ContentArtTests
             var pivot = group.GetProperty("pivot").EnumerateArray().Select(e => e.GetSingle()).ToArray();
             foreach (var name in group.GetProperty("sprites").EnumerateArray().Select(e => e.GetString()!))
             {
-                var sprite = Atlas.Value.Get(name);
-                Assert.True(canvas[0] == sprite.Texture.Width && canvas[1] == sprite.Texture.Height, $"{name} is {sprite.Texture.Width}x{sprite.Texture.Height}, its group is {canvas[0]}x{canvas[1]}");
-                Assert.Equal(new Vector2(pivot[0], pivot[1]), sprite.Pivot);
+                var texture = TextureLoader.LoadFile(Files.Value[name]);
+                Assert.True(canvas[0] == texture.Width && canvas[1] == texture.Height, $"{name} is {texture.Width}x{texture.Height}, its group is {canvas[0]}x{canvas[1]}");
+                Assert.True(Manifests.Value.TryGetPivot(name, out var loaded));
+                Assert.Equal(new Vector2(pivot[0], pivot[1]), loaded);
             }
         }
     }
@@ -42,8 +56,8 @@ public sealed class ContentArtTests
             foreach (var set in sets)
             {
                 var names = set.GetProperty("emotions").EnumerateArray().Select(e => e.GetString()!).ToList();
-                Assert.NotNull(Atlas.Value.Find(set.GetProperty("body").GetString()!));
-                Assert.NotNull(Atlas.Value.Find(set.GetProperty("socialNetworkAvatar").GetString()!));
+                Assert.True(Exists(set.GetProperty("body").GetString()!));
+                Assert.True(Exists(set.GetProperty("socialNetworkAvatar").GetString()!));
                 if (group.GetProperty("simpleCirclePortrait").GetBoolean())
                 {
                     Assert.Empty(names);
@@ -58,7 +72,7 @@ public sealed class ContentArtTests
                     Assert.Single(mine, n => n.EndsWith("_idle_1", StringComparison.Ordinal));
                     Assert.Single(mine, n => n.EndsWith("_idle_2", StringComparison.Ordinal));
                     Assert.Single(mine, n => n.EndsWith("_blink", StringComparison.Ordinal));
-                    Assert.All(mine, n => Assert.NotNull(Atlas.Value.Find(n)));
+                    Assert.All(mine, n => Assert.True(Exists(n), n + " has no picture"));
                 }
 
                 if (set.TryGetProperty("hairstyles", out var hair))
@@ -81,8 +95,8 @@ public sealed class ContentArtTests
         {
             var sprite = json.GetProperty("Sprite").GetString()!;
             Assert.Equal(Path.GetFileNameWithoutExtension(file), sprite);
-            Assert.NotNull(Atlas.Value.Find(sprite));
-            Assert.NotNull(Atlas.Value.Find(json.GetProperty("Icon").GetString()!));
+            Assert.True(Exists(sprite));
+            Assert.True(Exists(json.GetProperty("Icon").GetString()!));
             uint h = 5381;
             foreach (var c in sprite) h = unchecked(h * 33 + c);
             Assert.Equal(h, json.GetProperty("UintHash").GetUInt32());
@@ -98,14 +112,16 @@ public sealed class ContentArtTests
     }
 
     [Fact]
-    public void Nine_slice_borders_fit_inside_their_sprites()
+    public void Screen_pieces_load_as_an_atlas_and_their_nine_slice_borders_fit()
     {
+        var atlas = SpriteAtlas.LoadFolder(Path.Combine(Art, "ui"));
+        Assert.NotNull(atlas.Find("bubble_verbal_player"));
         var sprites = Manifest("ui/manifest.json").GetProperty("sprites");
         Assert.NotEmpty(sprites.EnumerateObject());
         foreach (var entry in sprites.EnumerateObject())
         {
-            var sprite = Atlas.Value.Get(entry.Name);
-            Assert.True(Atlas.Value.TryGetBorder(entry.Name, out var b));
+            var sprite = atlas.Get(entry.Name);
+            Assert.True(atlas.TryGetBorder(entry.Name, out var b));
             Assert.True(b.Left + b.Right <= sprite.Rect.Width && b.Bottom + b.Top <= sprite.Rect.Height, entry.Name + " has borders wider than itself");
         }
     }
