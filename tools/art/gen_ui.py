@@ -123,7 +123,7 @@ def bubble(name, fill, line, r=56, w=240, h=180, lw=6, alpha=255, border=None):
     done(c, p, "story", name + ".png", border=border or (r + 8, r + 14, r + 8, r + 8))
 
 
-def speech_tail(name, fill, line):
+def speech_tail(name, fill, line, flip=False):
     """Points up at the speaker; its bottom 12 px lie over the bubble's top edge so the outline joins."""
     c, p = canvas(90, 84)
     tail = [(8, 84)] + bezier((8, 84), (16, 56), (12, 28), (18, 4), 12) + bezier((18, 4), (34, 32), (54, 58), (78, 84), 12)
@@ -132,12 +132,15 @@ def speech_tail(name, fill, line):
     img = c.img
     img.paste(fill, (14, 72, 70, 84))
     img.paste((0, 0, 0, 0), (0, 78, 90, 84))
+    if flip:  # the other characters stand on the right
+        img = img.transpose(Image.FLIP_LEFT_RIGHT)
     save_png(img, os.path.join(OUT, "ui", "story", name + ".png"))
 
 
-def mind_tail(name, fill, line):
+def mind_tail(name, fill, line, flip=False):
     c, p = canvas(120, 100)
     for (x, y, r) in ((90, 76, 20), (54, 42, 13), (24, 16, 8)):
+        x = 120 - x if flip else x
         p.shape([ellipse_pts(x, y, r, r * 0.9, 40)], fill, line, 2.5)
     done(c, p, "story", name + ".png")
 
@@ -416,9 +419,9 @@ def task(job):
         bubble("bubble_narrator", INK, (255, 255, 255, 60), r=28, alpha=225)
         bubble("bubble_jusi", rgba("#FFF3DA"), GOLD, r=40)
         speech_tail("bubble_verbal_tail_player", WHITE, PINK)
-        speech_tail("bubble_verbal_tail_npc", WHITE, BLUE)
+        speech_tail("bubble_verbal_tail_npc", WHITE, BLUE, flip=True)
         mind_tail("bubble_mind_tail_player", rgba("#FBEFFF"), rgba("#E7A8D8"))
-        mind_tail("bubble_mind_tail_npc", rgba("#EEF4FF"), rgba("#A9C6EC"))
+        mind_tail("bubble_mind_tail_npc", rgba("#EEF4FF"), rgba("#A9C6EC"), flip=True)
         phone_tail("bubble_phone_tail_player", rgba("#DDF7E6"), None, flip=False)
         phone_tail("bubble_phone_tail_npc", WHITE, rgba("#DAD6E6"), flip=True)
         icon("bubble_jusi_sparkle", "story", 96, lambda p, cx, cy, s: (sparkle(p, cx - 8, cy + 6, s * 0.9, GOLD), sparkle(p, cx + 30, cy - 28, s * 0.36, GOLD)))
