@@ -15,6 +15,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool Interactable { get; set; } = true;
 
+    public RectTransform RectTransform => SceneObject.RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' needs a UI object.");
+
     public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
