@@ -31,6 +31,7 @@ public static class GalleryScene
         BuildScrollList(root);
         BuildPortrait(root);
         BuildFadedGroup(root);
+        BuildBubble(root);
         BuildOverlay();
     }
 
@@ -128,6 +129,19 @@ public static class GalleryScene
         group.Interactable = false;
         UiFactory.CreateLabel(panel.Transform, "Text", "<b>Canvas group</b>\nalpha 50%, not interactable", new Vector2(0, 60), new Vector2(440, 120), 30, TextAlignment.MiddleCenter, Color.White);
         UiFactory.CreateButton(panel.Transform, "Group Button", "Inside the group", new Vector2(0, -70), new Vector2(380, 90), 30);
+    }
+
+    private static void BuildBubble(Transform root)
+    {
+        var bubble = UiFactory.CreateImage(root, "Bubble", new Vector2(250, -730), new Vector2(460, 100), new Color(0.99f, 0.93f, 0.72f));
+        bubble.SetSliced(RoundedSprite.Create(), RoundedSprite.Border);
+        bubble.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        var layout = bubble.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new Padding(24, 24, 18, 18);
+        layout.ChildForceExpandHeight = false;
+        bubble.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        UiFactory.CreateLabel(bubble.Transform, "Text", "A nine-sliced bubble grows with its text: <i>пузырь растёт вместе с текстом.</i>",
+            Vector2.Zero, new Vector2(400, 40), 28, TextAlignment.TopLeft, Ink).RaycastTarget = false;
     }
 
     private static void BuildOverlay()

@@ -51,6 +51,12 @@ public static class SoftwareRasterizer
         var pc = P(c);
         var area = Edge(pa, pb, pc);
         if (MathF.Abs(area) < 1e-8f) return;
+        if (area < 0f)
+        {
+            (pb, pc) = (pc, pb);
+            (b, c) = (c, b);
+            area = -area;
+        }
         var x0 = Math.Max(minX, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
         var x1 = Math.Min(maxX, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
         var y0 = Math.Max(minY, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
@@ -60,10 +66,13 @@ public static class SoftwareRasterizer
             for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var w0 = Edge(pb, pc, p) / area;
-                var w1 = Edge(pc, pa, p) / area;
-                var w2 = Edge(pa, pb, p) / area;
-                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
+                var e0 = SharedEdge(pb, pc, p);
+                var e1 = SharedEdge(pc, pa, p);
+                var e2 = SharedEdge(pa, pb, p);
+                if (!Covers(e0, pb, pc) || !Covers(e1, pc, pa) || !Covers(e2, pa, pb)) continue;
+                var w0 = e0 / area;
+                var w1 = e1 / area;
+                var w2 = e2 / area;
                 var color = ToVector(a.Color) * w0 + ToVector(b.Color) * w1 + ToVector(c.Color) * w2;
                 if (texture is not null)
                 {
@@ -76,6 +85,22 @@ public static class SoftwareRasterizer
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+
+    // The edge function computed from a fixed end of the edge, so two triangles sharing it get exact opposites.
+    private static float SharedEdge(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var swap = a.X > b.X || (a.X == b.X && a.Y > b.Y);
+        return swap ? -Edge(b, a, p) : Edge(a, b, p);
+    }
+
+    // A pixel centre exactly on a shared edge belongs to one of the two triangles only, so seams are not blended twice.
+    private static bool Covers(float e, Vector2 a, Vector2 b)
+    {
+        if (e > 0f) return true;
+        if (e < 0f) return false;
+        var d = b - a;
+        return d.Y < 0f || (d.Y == 0f && d.X > 0f);
+    }
 
     private static Vector4 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 

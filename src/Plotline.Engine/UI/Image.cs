@@ -9,6 +9,9 @@ public class Image : Graphic, ISpriteGraphic, ILayoutElement
 {
     private Sprite? _sprite;
     private bool _preserveAspect;
+    private ImageType _type;
+    private SpriteBorder _border;
+    private bool _fillCenter = true;
 
     public Sprite? Sprite
     {
@@ -31,6 +34,49 @@ public class Image : Graphic, ISpriteGraphic, ILayoutElement
             _preserveAspect = value;
             SetVerticesDirty();
         }
+    }
+
+    public ImageType Type
+    {
+        get => _type;
+        set
+        {
+            if (_type == value) return;
+            _type = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Nine-slice insets of the sprite in pixels (from the art manifest), used by <see cref="ImageType.Sliced"/>.</summary>
+    public SpriteBorder Border
+    {
+        get => _border;
+        set
+        {
+            if (_border == value) return;
+            _border = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Whether a sliced image draws its centre.</summary>
+    public bool FillCenter
+    {
+        get => _fillCenter;
+        set
+        {
+            if (_fillCenter == value) return;
+            _fillCenter = value;
+            SetVerticesDirty();
+        }
+    }
+
+    /// <summary>Shows a sprite nine-sliced with its border.</summary>
+    public void SetSliced(Sprite sprite, SpriteBorder border)
+    {
+        Sprite = sprite;
+        Border = border;
+        Type = ImageType.Sliced;
     }
 
     public override Texture? MainTexture => _sprite?.Texture;
@@ -56,6 +102,11 @@ public class Image : Graphic, ISpriteGraphic, ILayoutElement
     protected override void OnPopulateMesh(MeshBuilder mesh)
     {
         mesh.Clear();
+        if (_type == ImageType.Sliced && _sprite is not null && HasBorder)
+        {
+            PopulateSliced(mesh, RectTransform.Rect, _sprite);
+            return;
+        }
         var r = RectTransform.Rect;
         if (_sprite is not null && _preserveAspect) r = FitAspect(r, _sprite.Rect.Size, RectTransform.Pivot);
         var (uvBl, uvTr) = _sprite?.UvBounds ?? (new Vector2(0, 1), new Vector2(1, 0));
@@ -65,6 +116,35 @@ public class Image : Graphic, ISpriteGraphic, ILayoutElement
             new UiVertex(new Vector3(r.XMin, r.YMax, 0), c, new Vector2(uvBl.X, uvTr.Y)),
             new UiVertex(new Vector3(r.XMax, r.YMax, 0), c, uvTr),
             new UiVertex(new Vector3(r.XMax, r.YMin, 0), c, new Vector2(uvTr.X, uvBl.Y)));
+    }
+
+    private bool HasBorder => _border.Left > 0 || _border.Right > 0 || _border.Top > 0 || _border.Bottom > 0;
+
+    private void PopulateSliced(MeshBuilder mesh, Rect r, Sprite sprite)
+    {
+        var tex = sprite.Texture;
+        var (uvBl, uvTr) = sprite.UvBounds;
+        // Borders larger than the rect shrink in proportion, as the corners would otherwise overlap.
+        var sx = _border.Left + _border.Right > r.Width && r.Width > 0 ? r.Width / (_border.Left + _border.Right) : 1f;
+        var sy = _border.Bottom + _border.Top > r.Height && r.Height > 0 ? r.Height / (_border.Bottom + _border.Top) : 1f;
+        Span<float> xs = stackalloc float[] { r.XMin, r.XMin + _border.Left * sx, r.XMax - _border.Right * sx, r.XMax };
+        Span<float> ys = stackalloc float[] { r.YMin, r.YMin + _border.Bottom * sy, r.YMax - _border.Top * sy, r.YMax };
+        Span<float> us = stackalloc float[] { uvBl.X, uvBl.X + _border.Left / tex.Width, uvTr.X - _border.Right / tex.Width, uvTr.X };
+        Span<float> vs = stackalloc float[] { uvBl.Y, uvBl.Y - _border.Bottom / tex.Height, uvTr.Y + _border.Top / tex.Height, uvTr.Y };
+        var c = Color.ToColor32();
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !_fillCenter) continue;
+                if (xs[col + 1] - xs[col] <= 0f || ys[row + 1] - ys[row] <= 0f) continue;
+                mesh.AddQuad(
+                    new UiVertex(new Vector3(xs[col], ys[row], 0), c, new Vector2(us[col], vs[row])),
+                    new UiVertex(new Vector3(xs[col], ys[row + 1], 0), c, new Vector2(us[col], vs[row + 1])),
+                    new UiVertex(new Vector3(xs[col + 1], ys[row + 1], 0), c, new Vector2(us[col + 1], vs[row + 1])),
+                    new UiVertex(new Vector3(xs[col + 1], ys[row], 0), c, new Vector2(us[col + 1], vs[row])));
+            }
+        }
     }
 
     private static Rect FitAspect(Rect r, Vector2 spriteSize, Vector2 pivot)
