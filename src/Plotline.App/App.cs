@@ -3,6 +3,7 @@ using Plotline.App.Options;
 using Plotline.App.Platform;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
+using Plotline.Engine.UI;
 
 namespace Plotline.App;
 
@@ -58,6 +59,7 @@ public sealed class App
         if (_options.Bench)
         {
             _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
+            UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
             if (_options.Headless) return ExitOk;
         }
 

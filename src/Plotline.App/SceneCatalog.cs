@@ -16,6 +16,7 @@ public static class SceneCatalog
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(BenchScene.Name, BenchScene.Build);
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
+        scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

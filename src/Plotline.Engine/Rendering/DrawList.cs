@@ -66,12 +66,23 @@ public sealed class DrawList
     {
         if (vertices.Length == 0 || indices.Length == 0) return;
         var baseVertex = _vertices.Count;
-        foreach (var v in vertices) _vertices.Add(v);
         var indexStart = _indices.Count;
-        foreach (var i in indices)
+        // Bulk copies: UI meshes add tens of thousands of vertices a frame.
+        CollectionsMarshal.SetCount(_vertices, baseVertex + vertices.Length);
+        vertices.CopyTo(CollectionsMarshal.AsSpan(_vertices)[baseVertex..]);
+        CollectionsMarshal.SetCount(_indices, indexStart + indices.Length);
+        var target = CollectionsMarshal.AsSpan(_indices)[indexStart..];
+        var count = (uint)vertices.Length;
+        for (var k = 0; k < indices.Length; k++)
         {
-            if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices given.");
-            _indices.Add(baseVertex + i);
+            var i = indices[k];
+            if ((uint)i >= count)
+            {
+                CollectionsMarshal.SetCount(_vertices, baseVertex);
+                CollectionsMarshal.SetCount(_indices, indexStart);
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices given.");
+            }
+            target[k] = baseVertex + i;
         }
         Extend(texture, indexStart, indices.Length);
     }

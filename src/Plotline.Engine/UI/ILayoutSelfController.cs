@@ -1,0 +1,6 @@
+namespace Plotline.Engine.UI;
+
+/// <summary>A layout controller that sizes its own rect.</summary>
+public interface ILayoutSelfController : ILayoutController
+{
+}

@@ -1,0 +1,8 @@
+namespace Plotline.Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}
