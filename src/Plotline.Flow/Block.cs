@@ -72,8 +72,12 @@ public sealed class Block
         if (command.ParentBlock is not null) throw new InvalidOperationException($"Command {command} already belongs to block '{command.ParentBlock.BlockName}'.");
         _commands.Insert(index, command);
         command.ParentBlock = this;
-        if (command.ItemId <= 0 && Flowchart is not null) command.ItemId = Flowchart.NextItemId();
-        Renumber();
+        if (Flowchart is not null)
+        {
+            if (command.ItemId <= 0) command.ItemId = Flowchart.AllocateItemId();
+            else Flowchart.NoteItemId(command.ItemId);
+        }
+        Renumber(index);
         return command;
     }
 
@@ -83,7 +87,7 @@ public sealed class Block
         if (!_commands.Remove(command)) return false;
         command.ParentBlock = null;
         command.CommandIndex = -1;
-        Renumber();
+        Renumber(0);
         return true;
     }
 
@@ -276,9 +280,9 @@ public sealed class Block
         }
     }
 
-    private void Renumber()
+    private void Renumber(int from)
     {
-        for (var i = 0; i < _commands.Count; i++) _commands[i].CommandIndex = i;
+        for (var i = from; i < _commands.Count; i++) _commands[i].CommandIndex = i;
         _structureDirty = true;
     }
 

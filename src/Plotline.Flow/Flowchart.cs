@@ -26,6 +26,7 @@ public class Flowchart : Behaviour
     private readonly List<Variable> _variables = new();
     private readonly Dictionary<string, Variable> _variablesByKey = new(StringComparer.Ordinal);
     private bool _started;
+    private int _nextFreeItemId;
 
     /// <summary>The flowchart's own localization id; see <see cref="GetLocalizationId"/>.</summary>
     public string LocalizationId { get; set; } = "";
@@ -59,6 +60,7 @@ public class Flowchart : Behaviour
         var (variables, blocks) = story.TakeContent();
         foreach (var b in _blocks) b.Flowchart = null;
         _blocks.Clear();
+        _nextFreeItemId = 0;
         _variables.Clear();
         _variablesByKey.Clear();
         Name = story.Name;
@@ -78,8 +80,9 @@ public class Flowchart : Behaviour
         if (FindBlock(block.BlockName) is not null) throw new ArgumentException($"Flowchart '{Name}' already has a block named '{block.BlockName}'.", nameof(block));
         _blocks.Add(block);
         block.Flowchart = this;
+        _nextFreeItemId = 0;
         foreach (var c in block.CommandList)
-            if (c.ItemId <= 0) c.ItemId = NextItemId();
+            if (c.ItemId <= 0) c.ItemId = AllocateItemId();
         return block;
     }
 
@@ -100,6 +103,18 @@ public class Flowchart : Behaviour
             foreach (var c in b.CommandList)
                 if (c.ItemId > max) max = c.ItemId;
         return max + 1;
+    }
+
+    // Commands added in code get ids from a counter, so building a large block stays linear.
+    internal int AllocateItemId()
+    {
+        if (_nextFreeItemId == 0) _nextFreeItemId = NextItemId();
+        return _nextFreeItemId++;
+    }
+
+    internal void NoteItemId(int itemId)
+    {
+        if (_nextFreeItemId != 0 && itemId >= _nextFreeItemId) _nextFreeItemId = itemId + 1;
     }
 
     public Command? FindCommand(int itemId)
