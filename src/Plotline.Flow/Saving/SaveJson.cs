@@ -14,6 +14,7 @@ public static class SaveJson
     private static readonly SaveJsonContext Indented = new(new JsonSerializerOptions
     {
         WriteIndented = true,
+        NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     });

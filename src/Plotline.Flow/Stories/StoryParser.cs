@@ -194,7 +194,7 @@ internal sealed class StoryParser
             switch (word)
             {
                 case "flowchart" or "localization" or "var":
-                    if (_blocks.Count > 0 || _block is not null) Error(line, $"\"{word}\" belongs before the first block");
+                    // Read in the first pass.
                     continue;
                 case "block":
                     StartBlock(line, text);
@@ -356,11 +356,12 @@ internal sealed class StoryParser
         SkipSpaces(text, ref pos);
         while (pos < text.Length)
         {
+            var fieldStart = pos;
             var fieldName = ReadIdentifier(text, ref pos);
             SkipSpaces(text, ref pos);
             if (fieldName.Length == 0 || pos >= text.Length || text[pos] != ':')
             {
-                Error(line, $"expected a field name and \":\" at \"{Shorten(text[pos..])}\" (put a text that holds a comma in quotes)");
+                Error(line, $"expected a field name and \":\" at \"{Shorten(text[fieldStart..])}\" (put a text that holds a comma in quotes)");
                 return;
             }
             pos++;
@@ -494,7 +495,8 @@ internal sealed class StoryParser
 
     private void FinishCommand()
     {
-        if (_command is not null && _descriptor is not null)
+        // A command with a bad field already has its error; a "missing" field then is most likely the misspelt one.
+        if (_command is not null && _descriptor is not null && !_failed.Contains(_command))
         {
             foreach (var f in _descriptor.Fields)
                 if (f.Required && !_fieldsSeen.Contains(f.Name))
@@ -524,10 +526,11 @@ internal sealed class StoryParser
     {
         foreach (var (block, commands) in _commandLines)
         {
-            var open = new Stack<(Command command, int line, bool hasElse)>();
+            var open = new Stack<(Command command, int line, bool hasElse, int chainLine)>();
             foreach (var (command, line) in commands)
             {
                 var hadElse = false;
+                var chainLine = line;
                 if (command.ClosesBlock)
                 {
                     if (open.Count == 0)
@@ -537,11 +540,12 @@ internal sealed class StoryParser
                     }
                     var top = open.Pop();
                     hadElse = top.hasElse;
-                    if (hadElse && command.OpensBlock) Error(line, $"\"{command.CommandName}\" cannot come after the Else of the If on line {top.line}");
+                    chainLine = top.chainLine;
+                    if (hadElse && command.OpensBlock) Error(line, $"\"{command.CommandName}\" cannot come after the Else of the If on line {top.chainLine}");
                 }
-                if (command.OpensBlock) open.Push((command, line, hadElse || command is Else));
+                if (command.OpensBlock) open.Push((command, line, hadElse || command is Else, chainLine));
             }
-            foreach (var (command, line, _) in open)
+            foreach (var (command, line, _, _) in open)
                 Error(line, $"\"{command.CommandName}\" has no matching End in block \"{block.BlockName}\"");
         }
     }
@@ -744,7 +748,7 @@ internal sealed class StoryParser
                 best = c;
             }
         }
-        return bestDistance <= Math.Max(1, Math.Min(2, name.Length / 3)) ? best : null;
+        return bestDistance <= (name.Length <= 3 ? 1 : 2) ? best : null;
     }
 
     private static int Distance(string a, string b)

@@ -6,8 +6,8 @@ public readonly record struct StoryValue(StoryValueKind Kind, string Text)
     /// <summary>The value as the writer typed it, for error messages.</summary>
     public string Display => Kind switch
     {
-        StoryValueKind.Quoted => "\"" + Text + "\"",
         StoryValueKind.Variable => "$" + Text,
-        _ => Text,
+        StoryValueKind.Json => Text,
+        _ => "\"" + Text + "\"",
     };
 }
