@@ -30,7 +30,7 @@ public class Wait : Command
     }
 
     public override string GetSummary() => Duration.Variable is null
-        ? Duration.Constant.ToString(CultureInfo.InvariantCulture) + " seconds"
+        ? Duration.Constant.ToString(CultureInfo.InvariantCulture) + (Duration.Constant == 1f ? " second" : " seconds")
         : Duration.GetDescription() + " seconds";
 
     public override Color32 GetButtonColor() => CommandColors.Flow;

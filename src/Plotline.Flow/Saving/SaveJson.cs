@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -25,7 +26,41 @@ public static class SaveJson
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     });
 
-    public static string ToJson(SaveHistory history) => JsonSerializer.Serialize(history, Indented.SaveHistory);
+    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    private static readonly ConditionalWeakTable<string, StrongBox<JsonEncodedText>> EncodedSavePoints = new();
+
+    public static string ToJson(SaveHistory history) => System.Text.Encoding.UTF8.GetString(ToUtf8(history));
+
+    // The history is rewritten whole at every save point and grows through a chapter,
+    // so each save point's escaped text is kept and reused rather than escaped again.
+
+    /// <summary>The history as indented UTF-8 JSON, the same text the serializer gives.</summary>
+    public static byte[] ToUtf8(SaveHistory history)
+    {
+        using var memory = new MemoryStream();
+        WriteTo(memory, history);
+        return memory.ToArray();
+    }
+
+    /// <summary>Writes the history to <paramref name="stream"/> as indented UTF-8 JSON.</summary>
+    public static void WriteTo(Stream stream, SaveHistory history)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n", Encoder = Encoder });
+        writer.WriteStartObject();
+        writer.WriteNumber("version", history.Version);
+        WriteStrings(writer, "savePoints", history.SavePoints);
+        WriteStrings(writer, "rewoundSavePoints", history.RewoundSavePoints);
+        writer.WriteEndObject();
+    }
+
+    private static void WriteStrings(Utf8JsonWriter writer, string name, List<string>? values)
+    {
+        writer.WriteStartArray(name);
+        if (values is not null)
+            foreach (var v in values)
+                writer.WriteStringValue(EncodedSavePoints.GetValue(v ?? "", static s => new StrongBox<JsonEncodedText>(JsonEncodedText.Encode(s, Encoder))).Value);
+        writer.WriteEndArray();
+    }
 
     public static string ToJson(SavePointData savePoint) => JsonSerializer.Serialize(savePoint, Indented.SavePointData);
 

@@ -85,11 +85,10 @@ public class SaveManager : Behaviour
             Log.Error(error!);
             return false;
         }
-        var json = SaveJson.ToJson(_history);
-        if (string.IsNullOrEmpty(json)) return false;
         try
         {
-            AtomicFile.WriteAllText(path, json);
+            var history = _history;
+            AtomicFile.Write(path, stream => SaveJson.WriteTo(stream, history));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -66,7 +66,7 @@ public static class StoryTool
         }
         var localization = story.LocalizationId.Length > 0 ? $" (localization {story.LocalizationId})" : "";
         output.WriteLine(AnsiColor.Paint($"flowchart {story.Name}{localization}", Heading, useColor) + AnsiColor.Paint($"  {file}", Muted, useColor));
-        foreach (var v in story.Variables) output.WriteLine(AnsiColor.Paint("  var " + v, Muted, useColor));
+        foreach (var v in story.Variables) output.WriteLine(AnsiColor.Paint("  " + Declaration(v), Muted, useColor));
         var nameWidth = Math.Max(8, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.CommandName.Length + 2 * c.IndentLevel).DefaultIfEmpty(0).Max());
         var idWidth = Math.Max(2, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.ItemId.ToString().Length + 1).DefaultIfEmpty(0).Max());
         foreach (var block in story.Blocks)
@@ -158,6 +158,20 @@ public static class StoryTool
         var files = Directory.EnumerateFiles(path, "*" + StoryLoader.FileExtension, SearchOption.AllDirectories).ToList();
         files.Sort(StringComparer.Ordinal);
         return files;
+    }
+
+    /// <summary>A variable as a story file declares it.</summary>
+    public static string Declaration(Variables.Variable variable)
+    {
+        var type = variable.Type switch
+        {
+            Variables.VariableType.Boolean => "bool",
+            Variables.VariableType.Integer => "int",
+            Variables.VariableType.Float => "float",
+            _ => "string",
+        };
+        var value = variable.Type == Variables.VariableType.String ? "\"" + variable.ValueText.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"" : variable.ValueText;
+        return $"var {type} {variable.Key} = {value}";
     }
 
     private static string SafeSummary(Command command)
