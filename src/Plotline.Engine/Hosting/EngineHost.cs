@@ -23,7 +23,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<Behaviour> _starts = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<EngineSystem> _systems = new();
+    private List<EngineSystem> _systems = new();
     private readonly RenderSystem _renderSystem = new();
     private bool _updatesDirty;
     private bool _disposed;
@@ -94,8 +94,9 @@ public sealed class EngineHost : IDisposable
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
-        _systems.Add(system);
-        _systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Copy on write: a system may be installed lazily from inside another system's phase.
+        // Stable, so systems of one order keep their installation order.
+        _systems = _systems.Append(system).OrderBy(static s => s.Order).ToList();
         return system;
     }
 
@@ -205,8 +206,17 @@ public sealed class EngineHost : IDisposable
         {
             var b = list[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
-            if (late) Guard(b, "LateUpdate", b.LateUpdate);
-            else Guard(b, "Update", b.Update);
+            // Called directly rather than through Guard: a method-group delegate per behaviour per frame
+            // would put garbage on the heap every frame.
+            try
+            {
+                if (late) b.LateUpdate();
+                else b.Update();
+            }
+            catch (Exception e)
+            {
+                LogFailure(b, late ? "LateUpdate" : "Update", e);
+            }
         }
     }
 
@@ -218,9 +228,12 @@ public sealed class EngineHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Error($"{phase} of '{b.Name}' ({b.GetType().Name}) failed: {e}");
+            LogFailure(b, phase, e);
         }
     }
+
+    private void LogFailure(Behaviour b, string phase, Exception e) =>
+        Log.Error($"{phase} of '{b.Name}' ({b.GetType().Name}) failed: {e}");
 
     private void CompactUpdateLists()
     {

@@ -1,0 +1,169 @@
+using Plotline.App.Bench;
+using Plotline.App.Options;
+using Plotline.App.Platform;
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Storage;
+
+namespace Plotline.App;
+
+/// <summary>
+/// Runs the game as the options ask: checks for a display before any window call, runs the benches,
+/// builds the engine host with the app's scenes, loads the start scene and hands over to the headless
+/// or the window loop. Returns the process exit code: 0 done, 1 failed, 2 bad command line.
+/// </summary>
+public sealed class App
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitUsage = 2;
+
+    /// <summary>Frames measured by --bench when --frames is not given.</summary>
+    public const int DefaultBenchFrames = 600;
+
+    /// <summary>Frames the window gets to settle after time stops, before the still-screen measurement.</summary>
+    public const int SettleFrames = 30;
+
+#if DEBUG
+    private const string BuildKind = "debug";
+#else
+    private const string BuildKind = "release";
+#endif
+
+    private readonly AppOptions _options;
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+    private readonly Func<string, string?> _environment;
+
+    public App(AppOptions options, TextWriter? output = null, TextWriter? errors = null, Func<string, string?>? environment = null)
+    {
+        _options = options;
+        _out = output ?? Console.Out;
+        _err = errors ?? Console.Error;
+        _environment = environment ?? Environment.GetEnvironmentVariable;
+    }
+
+    public int Run()
+    {
+        if (_options.ShowHelp)
+        {
+            _out.WriteLine(AppOptionsParser.Usage);
+            return ExitOk;
+        }
+        if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
+        {
+            _err.WriteLine(noWindow);
+            return ExitFailed;
+        }
+
+        if (_options.Bench)
+        {
+            _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
+            if (_options.Headless) return ExitOk;
+        }
+
+        using var host = CreateHost(out var failure);
+        if (host is null)
+        {
+            _err.WriteLine(failure);
+            return ExitFailed;
+        }
+        SceneCatalog.Register(host.Scenes);
+        var scene = _options.Scene ?? SceneCatalog.StartScene;
+        if (!host.Scenes.Exists(scene))
+        {
+            _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names(host.Scenes))}.");
+            return ExitUsage;
+        }
+        // Before the first scene wakes, so every component sees the desktop's accelerometer.
+        if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
+        host.Scenes.LoadNow(scene);
+        host.Log.Info(_options.Headless
+            ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
+            : $"Started in scene '{scene}', window {_options.Size}; data in {host.PersistentDataPath}");
+
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // The first Ctrl+C quits cleanly (managers save); a second one is not held back.
+            if (host.QuitRequested) return;
+            e.Cancel = true;
+            host.RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
+            if (code == ExitOk) host.NotifyQuitting();
+            return code;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private EngineHost? CreateHost(out string? failure)
+    {
+        string dataDirectory = "";
+        try
+        {
+            dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
+            failure = null;
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            failure = $"Cannot use the data directory '{dataDirectory}': {e.Message}";
+            return null;
+        }
+    }
+
+    private int RunHeadless(EngineHost host)
+    {
+        HeadlessLoop.Run(host, _options.Frames);
+        return ExitOk;
+    }
+
+    private int RunWindow(EngineHost host)
+    {
+        using var window = RaylibWindow.Open(_options.Size, out var error);
+        if (window is null)
+        {
+            _err.WriteLine(error);
+            return ExitFailed;
+        }
+        using var loop = new WindowLoop(host, window);
+        if (_options.Bench)
+        {
+            RunWindowBench(host, loop);
+            return ExitOk;
+        }
+        try
+        {
+            loop.Run(_options.Frames, _options.Screenshot);
+        }
+        catch (IOException e)
+        {
+            _err.WriteLine(e.Message);
+            return ExitFailed;
+        }
+        if (_options.Screenshot is { } shot) _out.WriteLine($"screenshot: {Path.GetFullPath(shot)}");
+        return ExitOk;
+    }
+
+    // Frame rate while the scene moves, then process CPU once game time stops and the screen stands still.
+    private void RunWindowBench(EngineHost host, WindowLoop loop)
+    {
+        var frames = _options.Frames ?? DefaultBenchFrames;
+        var moving = loop.Run(frames);
+        if (host.QuitRequested) return;
+        var scale = host.Time.TimeScale;
+        host.Time.TimeScale = 0f;
+        loop.Run(SettleFrames);
+        var still = loop.Run(frames);
+        host.Time.TimeScale = scale;
+        _out.WriteLine($"bench: window {_options.Size}, capped at {loop.FramesPerSecondCap:F0} fps: " +
+                       $"moving {moving.FramesPerSecond:F1} fps ({moving.Redraws} of {moving.Frames} frames drawn, {moving.CpuPercent:F1}% of one core); " +
+                       $"still screen {still.CpuPercent:F1}% of one core over {still.Seconds:F1} s ({still.Redraws} of {still.Frames} frames drawn); " +
+                       $"{still.AllocatedBytesPerFrame:F1} bytes allocated per frame");
+    }
+}

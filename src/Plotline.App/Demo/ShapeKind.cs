@@ -1,0 +1,8 @@
+namespace Plotline.App.Demo;
+
+public enum ShapeKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+}

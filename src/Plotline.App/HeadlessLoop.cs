@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using Plotline.Engine.Hosting;
+
+namespace Plotline.App;
+
+/// <summary>
+/// The frame loop without a window: fixed steps of game time. With a frame count it runs them back to
+/// back as fast as it can; without one it keeps real time at the step's rate until the game quits.
+/// </summary>
+public static class HeadlessLoop
+{
+    public static int Run(EngineHost host, int? frames, float step = HeadlessHost.DefaultStep)
+    {
+        var ran = 0;
+        var clock = Stopwatch.StartNew();
+        while (!host.QuitRequested && (frames is null || ran < frames))
+        {
+            host.Step(step);
+            ran++;
+            if (frames is not null) continue;
+            var ahead = ran * (double)step - clock.Elapsed.TotalSeconds;
+            if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        return ran;
+    }
+}

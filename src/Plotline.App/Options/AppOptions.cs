@@ -1,0 +1,25 @@
+namespace Plotline.App.Options;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    /// <summary>Explicit data directory; null lets the engine resolve it (environment, then the user's folder).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Scene to start in; null for the catalogue's start scene.</summary>
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG written from the window after the last of <see cref="Frames"/>.</summary>
+    public string? Screenshot { get; init; }
+
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    public bool Bench { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

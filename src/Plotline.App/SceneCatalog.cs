@@ -1,0 +1,27 @@
+using Plotline.App.Bench;
+using Plotline.App.Demo;
+using Plotline.App.Gallery;
+using Plotline.Engine.Scenes;
+
+namespace Plotline.App;
+
+/// <summary>Every scene the app can load, registered in build-index order. Add new scenes here.</summary>
+public static class SceneCatalog
+{
+    /// <summary>Where the app starts without --scene.</summary>
+    public const string StartScene = DemoScene.Name;
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(BenchScene.Name, BenchScene.Build);
+        scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
+    }
+
+    public static IReadOnlyList<string> Names(SceneManager scenes)
+    {
+        var names = new string[scenes.SceneCount];
+        for (var i = 0; i < names.Length; i++) names[i] = scenes.NameOf(i);
+        return names;
+    }
+}

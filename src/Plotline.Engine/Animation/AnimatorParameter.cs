@@ -1,0 +1,7 @@
+namespace Plotline.Engine.Animation;
+
+/// <summary>A named input of a controller with its starting value (bools and triggers: 0 or 1).</summary>
+public sealed record AnimatorParameter(string Name, AnimatorParameterType Type, float DefaultValue = 0f)
+{
+    public int Hash { get; } = Animator.StringToHash(Name);
+}

@@ -1,0 +1,72 @@
+namespace Plotline.Engine.Rendering;
+
+/// <summary>
+/// Sprites loaded from picture files and found by name: the sprite name is the file name without its extension.
+/// Each sprite is a whole texture; its pivot comes from a <see cref="SpriteManifest"/>, else the centre.
+/// </summary>
+public sealed class SpriteAtlas
+{
+    private static readonly string[] Extensions = [".png"];
+
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+    private readonly SpriteManifest _manifest;
+
+    private SpriteAtlas(SpriteManifest manifest)
+    {
+        _manifest = manifest;
+    }
+
+    public int Count => _sprites.Count;
+
+    /// <summary>All sprite names in ordinal order.</summary>
+    public IReadOnlyList<string> Names => _sprites.Keys.Order(StringComparer.Ordinal).ToArray();
+
+    /// <summary>
+    /// Loads every PNG under <paramref name="folder"/> (subfolders too, in ordinal path order). Without an explicit
+    /// manifest, every "manifest.json" found in the folder tree is read and merged. Two pictures with one name,
+    /// a broken picture or a broken manifest fail with an error naming the file.
+    /// </summary>
+    public static SpriteAtlas LoadFolder(string folder, SpriteManifest? manifest = null, bool includeSubfolders = true)
+    {
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Sprite folder '{folder}' does not exist.");
+        var option = includeSubfolders ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
+        if (manifest is null)
+        {
+            manifest = SpriteManifest.Empty;
+            foreach (var path in Directory.GetFiles(folder, SpriteManifest.FileName, option).Order(StringComparer.Ordinal))
+                manifest.Merge(SpriteManifest.Load(path), path);
+        }
+
+        var atlas = new SpriteAtlas(manifest);
+        var files = Directory.GetFiles(folder, "*", option)
+            .Where(f => Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal);
+        foreach (var file in files) atlas.AddFile(file);
+        return atlas;
+    }
+
+    /// <summary>The sprite of that name; fails naming the sprite when it is missing.</summary>
+    public Sprite Get(string name) =>
+        _sprites.TryGetValue(name, out var sprite) ? sprite : throw new KeyNotFoundException($"No sprite named '{name}' was loaded.");
+
+    public bool TryGet(string name, out Sprite sprite) => _sprites.TryGetValue(name, out sprite!);
+
+    public Sprite? Find(string name) => _sprites.GetValueOrDefault(name);
+
+    /// <summary>The file a sprite was read from.</summary>
+    public string GetFile(string name) => _files[name];
+
+    public bool TryGetBorder(string name, out SpriteBorder border) => _manifest.TryGetBorder(name, out border);
+
+    private void AddFile(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (_files.TryGetValue(name, out var other))
+            throw new InvalidDataException($"Two pictures are named '{name}': '{other}' and '{path}'.");
+        var texture = TextureLoader.LoadFile(path);
+        Sprite sprite = _manifest.TryGetPivot(name, out var pivot) ? new Sprite(name, texture, pivot: pivot) : new Sprite(name, texture);
+        _sprites.Add(name, sprite);
+        _files.Add(name, path);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Plotline.Game.Attitude;
+
+/// <summary>The attitude file: {"allAttitudes": [ {"hash": …, "value": …}, … ]}.</summary>
+public struct AllAttitudesRecord
+{
+    public List<AttitudeRecord>? allAttitudes;
+}

@@ -1,0 +1,7 @@
+namespace Plotline.Game.Characters;
+
+/// <summary>A story character as the attitude code sees it: only the display name.</summary>
+public interface ICharacterName
+{
+    string NameText { get; }
+}

@@ -1,0 +1,4 @@
+namespace Plotline.Game.Notifications;
+
+/// <summary>What the attitude banner says: up or down, and whose.</summary>
+public readonly record struct AttitudeNotificationData(bool Increase, string SubjectName);

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Plotline.Game.Serialization;
+
+public static class Vector3SerializationExtensions
+{
+    public static Vector3S ToSerializeable(this Vector3 vector) => new(vector.X, vector.Y, vector.Z);
+}

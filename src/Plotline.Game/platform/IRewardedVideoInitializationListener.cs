@@ -1,0 +1,8 @@
+namespace Plotline.Game.Platform;
+
+public interface IRewardedVideoInitializationListener
+{
+    void OnInitializationComplete();
+
+    void OnInitializationFailed(RewardedVideoError error, string message);
+}

@@ -1,0 +1,8 @@
+namespace Plotline.Game.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

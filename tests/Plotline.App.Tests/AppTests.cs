@@ -1,0 +1,63 @@
+using Plotline.App.Options;
+using Plotline.Engine.Hosting;
+
+namespace Plotline.App.Tests;
+
+public sealed class AppTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "plotline-app-test-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private int Run(AppOptions options) => new App(options, _out, _err, environment: _ => null).Run();
+
+    [Fact]
+    public void Headless_runs_the_frames_and_keeps_its_log_in_the_data_directory()
+    {
+        Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir }));
+        Assert.True(File.Exists(Path.Combine(_dataDir, "log.txt")));
+        Assert.Null(EngineHost.CurrentOrNull);
+        Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_names_that_exist()
+    {
+        Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
+        Assert.Equal("No scene named 'Nowhere'. Scenes: demo, bench, anim-demo.", _err.ToString().Trim());
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_runs_nothing()
+    {
+        Assert.Equal(App.ExitOk, Run(new AppOptions { ShowHelp = true, DataDirectory = _dataDir }));
+        Assert.Contains("--screenshot FILE", _out.ToString());
+        Assert.False(Directory.Exists(_dataDir));
+    }
+
+    [Fact]
+    public void The_headless_loop_stops_when_the_game_quits()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(_ => new Plotline.Engine.Scenes.SceneObject("Quitter").AddComponent<QuitAfter>().Frames = 3);
+
+        Assert.Equal(3, HeadlessLoop.Run(host.Engine, frames: 100));
+    }
+
+    private sealed class QuitAfter : Plotline.Engine.Scenes.Behaviour
+    {
+        public int Frames;
+        private int _seen;
+
+        protected override void Update()
+        {
+            if (++_seen >= Frames) Host.RequestQuit();
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Plotline.App.Options;
+
+namespace Plotline.App.Tests.Options;
+
+public sealed class AppOptionsParserTests
+{
+    public static TheoryData<string, AppOptions> GoodLines => new()
+    {
+        { "", new AppOptions() },
+        { "--headless --frames 600 --bench", new AppOptions { Headless = true, Frames = 600, Bench = true } },
+        { "--frames=120 --screenshot shot.png", new AppOptions { Frames = 120, Screenshot = "shot.png" } },
+        { "--frames 1 --screenshot OUT/Shot.PNG --size 720x1280", new AppOptions { Frames = 1, Screenshot = "OUT/Shot.PNG", Size = new WindowSize(720, 1280) } },
+        { "--data-dir /tmp/plotline --scene demo", new AppOptions { DataDirectory = "/tmp/plotline", Scene = "demo" } },
+        { "--scene=Mira_Chapter_1 --size=64X16384", new AppOptions { Scene = "Mira_Chapter_1", Size = new WindowSize(64, 16384) } },
+        { "--bench --size 540x960", new AppOptions { Bench = true, Size = new WindowSize(540, 960) } },
+        { "--help", new AppOptions { ShowHelp = true } },
+        // Help wins over everything else, even a line that would be refused.
+        { "--headless --screenshot a.png -h", new AppOptions { Headless = true, Screenshot = "a.png", ShowHelp = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_give_their_options(string line, AppOptions expected) =>
+        Assert.Equal(expected, AppOptionsParser.Parse(Split(line)));
+
+    [Fact]
+    public void A_value_with_spaces_stays_one_value() =>
+        Assert.Equal("Mira Chapter 1", AppOptionsParser.Parse(["--scene", "Mira Chapter 1"]).Scene);
+
+    public static TheoryData<string, string> BadLines => new()
+    {
+        { "--fast", "Unknown option '--fast'." },
+        { "--frames=5 --verbose=yes", "Unknown option '--verbose'." },
+        { "demo", "Unexpected argument 'demo'; options start with --." },
+        { "-f 5", "Unexpected argument '-f'; options start with --." },
+        { "--frames", "--frames needs a value: a whole number of frames, e.g. --frames 120." },
+        { "--frames --headless", "--frames needs a value: a whole number of frames, e.g. --frames 120." },
+        { "--frames=", "--frames needs a value: a whole number of frames, e.g. --frames 120." },
+        { "--frames 0", "--frames needs a whole number of at least 1, got '0'." },
+        { "--frames -3", "--frames needs a whole number of at least 1, got '-3'." },
+        { "--frames 2.5", "--frames needs a whole number of at least 1, got '2.5'." },
+        { "--frames +7", "--frames needs a whole number of at least 1, got '+7'." },
+        { "--frames 99999999999", "--frames needs a whole number of at least 1, got '99999999999'." },
+        { "--frames 5 --frames 6", "--frames is given more than once." },
+        { "--headless --headless", "--headless is given more than once." },
+        { "--headless=yes", "--headless takes no value." },
+        { "--bench=1", "--bench takes no value." },
+        { "--data-dir", "--data-dir needs a value: a folder." },
+        { "--scene", "--scene needs a value: a scene name." },
+        { "--size 720", "--size needs WIDTHxHEIGHT in pixels, e.g. 720x1280, got '720'." },
+        { "--size 720x", "--size needs WIDTHxHEIGHT in pixels, e.g. 720x1280, got '720x'." },
+        { "--size 720x1280x2", "--size needs WIDTHxHEIGHT in pixels, e.g. 720x1280, got '720x1280x2'." },
+        { "--size 7a0x1280", "--size needs WIDTHxHEIGHT in pixels, e.g. 720x1280, got '7a0x1280'." },
+        { "--size 63x1280", "--size 63x1280 is out of range: each side must be between 64 and 16384 pixels." },
+        { "--size 720x16385", "--size 720x16385 is out of range: each side must be between 64 and 16384 pixels." },
+        { "--frames 5 --screenshot shot.jpg", "--screenshot writes a PNG; give a file name ending in .png, got 'shot.jpg'." },
+        { "--frames 5 --screenshot .png", "--screenshot writes a PNG; give a file name ending in .png, got '.png'." },
+        { "--screenshot shot.png", "--screenshot needs --frames N to know when to take the picture." },
+        { "--headless --frames 5 --screenshot shot.png", "--screenshot needs the window; it cannot be combined with --headless." },
+        { "--headless --size 720x1280", "--size sets the window; it cannot be combined with --headless." },
+        { "--bench --frames 5 --screenshot shot.png", "--bench and --screenshot cannot be combined." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void Bad_lines_are_refused_with_a_message_that_says_what_to_write(string line, string message)
+    {
+        var e = Assert.Throws<AppOptionsException>(() => AppOptionsParser.Parse(Split(line)));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void The_usage_text_lists_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--help" })
+            Assert.Contains(option, AppOptionsParser.Usage);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,522 @@
+"""Screen pieces: bubbles, top bar, buttons, icons, social network, store, home."""
+import json
+import math
+import os
+from PIL import Image, ImageDraw, ImageFont
+from draw import Canvas, spline, ellipse_pts, quad, bezier, ribbon, rgba, mix, lighter, darker, intersect, minus, union
+from save import save_png
+
+OUT = None
+
+INK = rgba("#2B2238")
+VIOLET = rgba("#8A6CFF")
+VIOLET_D = rgba("#5B43C9")
+PINK = rgba("#FF6FA5")
+PINK_D = rgba("#D9467F")
+BLUE = rgba("#5AA9FF")
+BLUE_D = rgba("#2F7FD6")
+GOLD = rgba("#FFC84A")
+GOLD_D = rgba("#C98B12")
+GREEN = rgba("#3FCB7E")
+GREEN_D = rgba("#23955A")
+WHITE = rgba("#FFFFFF")
+GREY = rgba("#C9C5D6")
+GREY_D = rgba("#8D88A0")
+CARD = rgba("#FFFFFF")
+
+BORDERS = {}  # sprite name -> nine-slice border (left, bottom, right, top)
+
+
+def rrect(x0, y0, x1, y1, r, n=10):
+    pts = []
+    for cx, cy, a0 in ((x1 - r, y0 + r, -math.pi / 2), (x1 - r, y1 - r, 0), (x0 + r, y1 - r, math.pi / 2), (x0 + r, y0 + r, math.pi)):
+        for k in range(n + 1):
+            a = a0 + (math.pi / 2) * k / n
+            pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+    return pts
+
+
+def canvas(w, h):
+    c = Canvas(w, h)
+    return c, c.pen()
+
+
+def done(c, p, *path, border=None):
+    p.commit()
+    name = os.path.splitext(path[-1])[0]
+    if border:
+        BORDERS[name] = list(border)
+    save_png(c.img, os.path.join(OUT, "ui", *path))
+
+
+def soft_shadow(p, poly, off=6, alpha=40):
+    p.poly([(x, y + off) for x, y in poly], (30, 20, 60, alpha))
+
+
+# ---------- icons ----------
+
+def diamond(p, cx, cy, s, col=rgba("#55D8FF"), dark=rgba("#2A9FD6"), light=rgba("#C9F4FF")):
+    top = cy - s * 0.42
+    mid = cy - s * 0.12
+    bot = cy + s * 0.5
+    outline = [(cx - s * 0.5, mid), (cx - s * 0.28, top), (cx + s * 0.28, top), (cx + s * 0.5, mid), (cx, bot)]
+    p.shape([outline], col, rgba("#1E5F8C"), s * 0.05)
+    p.poly([(cx - s * 0.5, mid), (cx + s * 0.5, mid), (cx, bot)], dark)
+    p.poly([(cx - s * 0.2, mid), (cx + s * 0.2, mid), (cx, bot)], col)
+    p.poly([(cx - s * 0.28, top), (cx - s * 0.08, top), (cx - s * 0.2, mid), (cx - s * 0.5, mid)], light)
+    p.poly([(cx + s * 0.08, top), (cx + s * 0.28, top), (cx + s * 0.5, mid), (cx + s * 0.2, mid)], lighter(col, 0.2))
+    p.ellipse(cx - s * 0.18, top + s * 0.08, s * 0.05, s * 0.05, WHITE)
+
+
+def coffee(p, cx, cy, s):
+    cup = spline([(cx - s * 0.36, cy - s * 0.2), (cx + s * 0.3, cy - s * 0.2), (cx + s * 0.26, cy + s * 0.22), (cx, cy + s * 0.36), (cx - s * 0.32, cy + s * 0.22)], True, 6)
+    handle = ellipse_pts(cx + s * 0.34, cy, s * 0.16, s * 0.14, 40)
+    p.stroke(handle + [handle[0]], s * 0.07, rgba("#8A4B2C"))
+    p.shape([cup], rgba("#FFFFFF"), rgba("#8A4B2C"), s * 0.045, shade=rgba("#EDE3DC"), shade_off=(s * 0.12, 0))
+    p.ellipse(cx - s * 0.03, cy - s * 0.2, s * 0.33, s * 0.07, rgba("#8A4B2C"))
+    p.ellipse(cx - s * 0.03, cy - s * 0.21, s * 0.26, s * 0.045, rgba("#C8845A"))
+    for dx in (-0.12, 0.06):
+        p.stroke(spline([(cx + s * dx, cy - s * 0.3), (cx + s * (dx + 0.06), cy - s * 0.4), (cx + s * dx, cy - s * 0.5)], False, 6), s * 0.045, rgba("#FFFFFF", 220))
+
+
+def heart(cx, cy, s):
+    pts = []
+    for k in range(72):
+        t = 2 * math.pi * k / 72
+        x = 16 * math.sin(t) ** 3
+        y = 13 * math.cos(t) - 5 * math.cos(2 * t) - 2 * math.cos(3 * t) - math.cos(4 * t)
+        pts.append((cx + x * s / 34, cy - y * s / 34 - s * 0.05))
+    return pts
+
+
+def repost_arrows(p, cx, cy, s, col, w):
+    # two arrows chasing each other round a rounded square
+    r = s * 0.3
+    top = [(cx - r, cy + r * 0.2), (cx - r, cy - r * 0.5), (cx - r * 0.8, cy - r * 0.7), (cx + r * 0.8, cy - r * 0.7)]
+    bot = [(cx + r, cy - r * 0.2), (cx + r, cy + r * 0.5), (cx + r * 0.8, cy + r * 0.7), (cx - r * 0.8, cy + r * 0.7)]
+    p.stroke(spline(top, False, 4), w, col)
+    p.stroke(spline(bot, False, 4), w, col)
+    a = s * 0.16
+    p.poly([(cx + r * 0.8, cy - r * 0.7 - a), (cx + r * 0.8 + a * 1.2, cy - r * 0.7), (cx + r * 0.8, cy - r * 0.7 + a)], col)
+    p.poly([(cx - r * 0.8, cy + r * 0.7 - a), (cx - r * 0.8 - a * 1.2, cy + r * 0.7), (cx - r * 0.8, cy + r * 0.7 + a)], col)
+
+
+def handset(p, cx, cy, s, col):
+    pts = spline([(cx - s * 0.3, cy - s * 0.34), (cx - s * 0.14, cy - s * 0.36), (cx - s * 0.08, cy - s * 0.16), (cx - s * 0.16, cy - s * 0.06),
+                  (cx + s * 0.06, cy + s * 0.16), (cx + s * 0.16, cy + s * 0.08), (cx + s * 0.36, cy + s * 0.14), (cx + s * 0.34, cy + s * 0.3),
+                  (cx + s * 0.2, cy + s * 0.38), (cx - s * 0.36, cy - s * 0.1)], True, 6)
+    p.poly(pts, col)
+
+
+def plane(p, cx, cy, s, col):
+    p.poly([(cx - s * 0.36, cy - s * 0.02), (cx + s * 0.38, cy - s * 0.3), (cx + s * 0.12, cy + s * 0.36), (cx - s * 0.02, cy + s * 0.1)], col)
+    p.poly([(cx - s * 0.02, cy + s * 0.1), (cx + s * 0.38, cy - s * 0.3), (cx + s * 0.02, cy + s * 0.3)], mix(col, INK, 0.15))
+
+
+# ---------- pieces ----------
+
+def bubble(name, fill, line, r=56, w=240, h=180, lw=6, alpha=255, border=None):
+    c, p = canvas(w, h)
+    body = rrect(lw, lw, w - lw, h - lw - 6, r)
+    soft_shadow(p, body, 6, 34)
+    p.shape([body], fill[:3] + (alpha,), line, lw / 2 if line else 0)
+    done(c, p, "story", name + ".png", border=border or (r + 8, r + 14, r + 8, r + 8))
+
+
+def speech_tail(name, fill, line, flip=False):
+    """Points up at the speaker; its bottom 12 px lie over the bubble's top edge so the outline joins."""
+    c, p = canvas(90, 84)
+    tail = [(8, 84)] + bezier((8, 84), (16, 56), (12, 28), (18, 4), 12) + bezier((18, 4), (34, 32), (54, 58), (78, 84), 12)
+    p.shape([tail], fill, line, 3)
+    p.commit()
+    img = c.img
+    img.paste(fill, (14, 72, 70, 84))
+    img.paste((0, 0, 0, 0), (0, 78, 90, 84))
+    if flip:  # the other characters stand on the right
+        img = img.transpose(Image.FLIP_LEFT_RIGHT)
+    save_png(img, os.path.join(OUT, "ui", "story", name + ".png"))
+
+
+def mind_tail(name, fill, line, flip=False):
+    c, p = canvas(120, 100)
+    for (x, y, r) in ((90, 76, 20), (54, 42, 13), (24, 16, 8)):
+        x = 120 - x if flip else x
+        p.shape([ellipse_pts(x, y, r, r * 0.9, 40)], fill, line, 2.5)
+    done(c, p, "story", name + ".png")
+
+
+def phone_tail(name, fill, line, flip):
+    """A chat tail for the bubble's bottom corner; its top 8 px lie over the bubble."""
+    c, p = canvas(64, 64)
+    pts = [(0, 0), (30, 0)] + bezier((30, 0), (32, 30), (44, 48), (60, 58), 12) + bezier((60, 58), (36, 60), (14, 50), (0, 36), 12)
+    if flip:
+        pts = [(64 - x, y) for x, y in pts]
+    p.shape([pts], fill, line, 2.5 if line else 0)
+    p.commit()
+    img = c.img
+    img.paste(fill, (0 if not flip else 30, 0, 34 if not flip else 64, 8))
+    save_png(img, os.path.join(OUT, "ui", "story", name + ".png"))
+
+
+def nameplate(name, col):
+    c, p = canvas(180, 72)
+    body = rrect(4, 4, 176, 66, 31)
+    soft_shadow(p, body, 4, 40)
+    p.shape([body], col, darker(col, 0.15), 2)
+    done(c, p, "story", name + ".png", border=(36, 36, 36, 36))
+
+
+def gradient(name, folder, w, h, top, bottom):
+    img = Image.new("RGBA", (w, h))
+    for y in range(h):
+        t = y / (h - 1)
+        t = t * t * (3 - 2 * t)
+        img.paste(mix(top, bottom, t), (0, y, w, y + 1))
+    save_png(img, os.path.join(OUT, "ui", folder, name + ".png"), allow_palette=False)
+
+
+def round_button(name, folder, size, fill, line, icon=None):
+    c, p = canvas(size, size)
+    r = size / 2 - 5
+    soft_shadow(p, ellipse_pts(size / 2, size / 2, r, r), 4, 45)
+    p.shape([ellipse_pts(size / 2, size / 2, r, r)], fill, line, 2.5, shade=darker(fill, 0.06), shade_off=(0, 6))
+    if icon:
+        icon(p, size / 2, size / 2, size)
+    done(c, p, folder, name + ".png")
+
+
+def icon(name, folder, size, fn):
+    c, p = canvas(size, size)
+    fn(p, size / 2, size / 2, size)
+    done(c, p, folder, name + ".png")
+
+
+def pill_button(name, folder, w, h, fill, line, lw=5, r=None):
+    c, p = canvas(w, h)
+    r = r or (h - 16) / 2
+    body = rrect(lw + 2, lw + 2, w - lw - 2, h - lw - 10, r)
+    soft_shadow(p, body, 7, 45)
+    p.shape([body], fill, line, lw / 2 if line else 0, shade=darker(fill, 0.08), shade_off=(0, 8))
+    # a soft gloss along the top
+    p.poly(rrect(lw + 18, lw + 8, w - lw - 18, lw + 8 + (h - 16) * 0.28, min(r, (h - 16) * 0.14)), (255, 255, 255, 60))
+    done(c, p, folder, name + ".png", border=(int(r) + 10, h // 2 - 1, int(r) + 10, h // 2 - 1))
+
+
+def menu_glyph(col):
+    def f(p, cx, cy, s):
+        for dy in (-0.16, 0, 0.16):
+            p.stroke([(cx - s * 0.2, cy + s * dy), (cx + s * 0.2, cy + s * dy)], s * 0.07, col)
+    return f
+
+
+def back_glyph(col, flip=False):
+    def f(p, cx, cy, s):
+        k = -1 if flip else 1
+        p.stroke([(cx + k * s * 0.08, cy - s * 0.2), (cx - k * s * 0.12, cy), (cx + k * s * 0.08, cy + s * 0.2)], s * 0.085, col)
+    return f
+
+
+def home_glyph(col):
+    def f(p, cx, cy, s):
+        p.poly([(cx, cy - s * 0.26), (cx + s * 0.26, cy - s * 0.02), (cx + s * 0.18, cy - s * 0.02), (cx + s * 0.18, cy + s * 0.22),
+                (cx + s * 0.06, cy + s * 0.22), (cx + s * 0.06, cy + s * 0.08), (cx - s * 0.06, cy + s * 0.08), (cx - s * 0.06, cy + s * 0.22),
+                (cx - s * 0.18, cy + s * 0.22), (cx - s * 0.18, cy - s * 0.02), (cx - s * 0.26, cy - s * 0.02)], col)
+    return f
+
+
+def hanger_glyph(col):
+    def f(p, cx, cy, s):
+        p.stroke(spline([(cx - s * 0.05, cy - s * 0.16), (cx, cy - s * 0.24), (cx + s * 0.06, cy - s * 0.2), (cx, cy - s * 0.1)], False, 6), s * 0.05, col)
+        p.stroke([(cx - s * 0.3, cy + s * 0.16), (cx, cy - s * 0.08), (cx + s * 0.3, cy + s * 0.16), (cx - s * 0.3, cy + s * 0.16)], s * 0.055, col)
+    return f
+
+
+def close_glyph(col):
+    def f(p, cx, cy, s):
+        for a, b in (((-1, -1), (1, 1)), ((-1, 1), (1, -1))):
+            p.stroke([(cx + a[0] * s * 0.16, cy + a[1] * s * 0.16), (cx + b[0] * s * 0.16, cy + b[1] * s * 0.16)], s * 0.075, col)
+    return f
+
+
+def plus_glyph(col):
+    def f(p, cx, cy, s):
+        p.stroke([(cx - s * 0.2, cy), (cx + s * 0.2, cy)], s * 0.1, col)
+        p.stroke([(cx, cy - s * 0.2), (cx, cy + s * 0.2)], s * 0.1, col)
+    return f
+
+
+def sparkle(p, cx, cy, s, col):
+    pts = []
+    for k in range(8):
+        a = math.pi / 4 * k - math.pi / 2
+        r = s * (0.5 if k % 2 == 0 else 0.14)
+        pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+    p.poly(spline(pts, True, 3), col)
+
+
+def premium_mark():
+    c, p = canvas(168, 72)
+    body = rrect(4, 4, 164, 66, 31)
+    soft_shadow(p, body, 4, 50)
+    p.shape([body], GOLD, GOLD_D, 2.5, shade=rgba("#F2AE2A"), shade_off=(0, 6))
+    p.ellipse(36, 36, 26, 26, rgba("#FFF4D0"))
+    diamond(p, 36, 38, 38)
+    done(c, p, "story", "premium_mark.png", border=(70, 34, 34, 34))
+
+
+def choice(name, fill, line, text_band=None, gold=False):
+    w, h = 360, 150
+    c, p = canvas(w, h)
+    body = rrect(8, 8, w - 8, h - 18, 50)
+    soft_shadow(p, body, 8, 50)
+    p.shape([body], fill, line, 3, shade=darker(fill, 0.07), shade_off=(0, 8))
+    if gold:
+        p.poly(rrect(18, 16, w - 18, 36, 12), (255, 255, 255, 90))
+    done(c, p, "story", name + ".png", border=(60, 64, 60, 60))
+
+
+def phone_icon():
+    c, p = canvas(176, 176)
+    soft_shadow(p, ellipse_pts(88, 88, 76, 76), 6, 50)
+    p.shape([ellipse_pts(88, 88, 76, 76)], GREEN, GREEN_D, 3, shade=rgba("#33B56D"), shade_off=(0, 8))
+    handset(p, 88, 90, 104, WHITE)
+    done(c, p, "story", "phone_icon.png")
+    c, p = canvas(260, 260)
+    for r, a in ((96, 200), (116, 140), (124, 0)):
+        if a:
+            arc = [(130 + math.cos(t) * r, 130 + math.sin(t) * r) for t in [(-0.6 + 1.2 * k / 20) for k in range(21)]]
+            p.stroke(arc, 9, WHITE[:3] + (a,))
+            p.stroke([(260 - x, y) for x, y in arc], 9, WHITE[:3] + (a,))
+    done(c, p, "story", "phone_ring_waves.png")
+
+
+def counter_pill():
+    c, p = canvas(220, 88)
+    body = rrect(4, 4, 216, 80, 38)
+    p.shape([body], (30, 20, 55, 150), (255, 255, 255, 110), 1.5)
+    done(c, p, "story", "counter_pill.png", border=(44, 42, 44, 42))
+
+
+# ---------- social network ----------
+
+def sn_pieces():
+    for on in (False, True):
+        c, p = canvas(80, 80)
+        h = heart(40, 42, 58)
+        if on:
+            p.shape([h], rgba("#FF4D6D"), rgba("#D62E52"), 2, light=rgba("#FF8FA3"), light_off=(-5, -5))
+        else:
+            p.stroke(h + [h[0]], 6, GREY_D)
+        done(c, p, "social", "sn_like_" + ("on" if on else "off") + ".png")
+        c, p = canvas(80, 80)
+        repost_arrows(p, 40, 40, 80, GREEN if on else GREY_D, 6.5)
+        done(c, p, "social", "sn_repost_" + ("on" if on else "off") + ".png")
+    c, p = canvas(156, 156)
+    ring = ellipse_pts(78, 78, 72, 72)
+    p.stroke(ring + [ring[0]], 8, WHITE)
+    p.stroke(ellipse_pts(78, 78, 76, 76) + [ellipse_pts(78, 78, 76, 76)[0]], 3, rgba("#D9D2F2"))
+    done(c, p, "social", "sn_avatar_frame.png")
+    round_button("sn_send_button", "social", 136, VIOLET, VIOLET_D, lambda p, cx, cy, s: plane(p, cx + 2, cy + 2, s * 0.62, WHITE))
+    c, p = canvas(220, 220)
+    body = rrect(10, 8, 210, 200, 40)
+    soft_shadow(p, body, 8, 30)
+    p.shape([body], CARD, rgba("#E6E0F5"), 1.5)
+    done(c, p, "social", "sn_post_card.png", border=(52, 60, 52, 52))
+    c, p = canvas(220, 200)
+    p.poly([(0, 0), (220, 0), (220, 200), (0, 200)], VIOLET)
+    p.poly([(0, 150), (220, 150), (220, 200), (0, 200)], VIOLET_D)
+    done(c, p, "social", "sn_header.png", border=(20, 60, 20, 20))
+    # post-option button pieces: body, top corner, bottom colour strip, notch (the notch is tinted at run time)
+    looks = {"default": (WHITE, rgba("#D9D2F2"), rgba("#B9AEE6")), "selected": (rgba("#EFEAFF"), VIOLET, VIOLET),
+             "premium": (rgba("#FFF8E6"), GOLD, GOLD_D)}
+    for k, (fill, line, strip) in looks.items():
+        c, p = canvas(240, 140)
+        body = rrect(6, 6, 234, 128, 30)
+        soft_shadow(p, body, 5, 30)
+        p.shape([body], fill, line, 2.5)
+        done(c, p, "social", f"sn_option_body_{k}.png", border=(40, 44, 40, 40))
+        c, p = canvas(64, 64)
+        p.poly([(0, 0), (34, 0)] + [(34 + math.cos(a) * 30, 30 + math.sin(a) * 30) for a in [(-math.pi / 2 + math.pi / 2 * t / 10) for t in range(11)]] + [(64, 64), (64, 0)][:1] + [(64, 0)], (0, 0, 0, 0))
+        p.poly([(10, 0), (64, 0), (64, 54)], line)
+        done(c, p, "social", f"sn_option_corner_{k}.png")
+        c, p = canvas(32, 24)
+        p.poly(rrect(0, 0, 32, 24, 8), strip)
+        done(c, p, "social", f"sn_option_bottom_{k}.png", border=(10, 8, 10, 8))
+    c, p = canvas(40, 28)
+    p.poly(spline([(0, 0), (40, 0), (20, 26)], True, 2), WHITE)
+    done(c, p, "social", "sn_option_notch.png")
+    c, p = canvas(64, 64)
+    p.shape([ellipse_pts(32, 32, 26, 26)], BLUE, BLUE_D, 2)
+    p.stroke([(20, 33), (29, 42), (45, 24)], 6, WHITE)
+    done(c, p, "social", "sn_verified.png")
+
+
+# ---------- store ----------
+
+def store_pieces():
+    def card(name, top, gems, video=False, ribbon_col=None):
+        w, h = 480, 600
+        c, p = canvas(w, h)
+        body = rrect(12, 10, w - 12, h - 22, 44)
+        soft_shadow(p, body, 10, 45)
+        m = p.shape([body], CARD, rgba("#E0D8F5"), 2)
+        p.poly([(0, 0), (w, 0), (w, 330), (0, 330)], top, clip=m)
+        p.poly([(0, 300), (w, 300), (w, 330), (0, 330)], darker(top, 0.12), clip=m)
+        for k in range(9):
+            a = k * 0.7
+            p.ellipse(60 + k * 47, 60 + (k * 37) % 200, 4, 4, (255, 255, 255, 120), clip=m)
+        # gems
+        for (x, y, s) in gems:
+            diamond(p, x, y, s)
+        if video:
+            p.shape([rrect(300, 210, 420, 290, 20)], rgba("#FF5A6E"), rgba("#C4364A"), 2.5)
+            p.poly([(348, 232), (348, 268), (378, 250)], WHITE)
+        # price strip where the label goes
+        p.shape([rrect(60, 440, w - 60, 530, 45)], GREEN if video else VIOLET, GREEN_D if video else VIOLET_D, 2.5)
+        done(c, p, "store", name + ".png")
+
+    card("store_card_ads", rgba("#7FD1FF"), [(240, 170, 170)], video=True)
+    card("store_card_small", rgba("#B59CFF"), [(240, 170, 160)])
+    card("store_card_medium", rgba("#FF9CC8"), [(170, 190, 120), (310, 190, 120), (240, 130, 140)])
+    card("store_card_large", rgba("#FFC84A"), [(130, 210, 100), (350, 210, 100), (190, 140, 110), (290, 140, 110), (240, 215, 130)])
+    icon("icon_video", "store", 112, lambda p, cx, cy, s: (p.shape([rrect(cx - s * 0.4, cy - s * 0.28, cx + s * 0.4, cy + s * 0.28, s * 0.1)], rgba("#FF5A6E"), rgba("#C4364A"), 2),
+                                                          p.poly([(cx - s * 0.1, cy - s * 0.15), (cx - s * 0.1, cy + s * 0.15), (cx + s * 0.16, cy)], WHITE)))
+    c, p = canvas(300, 220)
+    for (x, y, s) in ((80, 150, 110), (220, 150, 110), (150, 100, 130), (150, 170, 90)):
+        diamond(p, x, y, s)
+    done(c, p, "store", "diamonds_pile.png")
+
+
+def logo():
+    w, h = 860, 320
+    c, p = canvas(w, h)
+    band = rrect(40, 60, w - 40, 260, 100)
+    soft_shadow(p, band, 10, 60)
+    p.shape([band], VIOLET, VIOLET_D, 4, shade=VIOLET_D, shade_off=(0, 14))
+    for (x, y, s) in ((90, 70, 60), (790, 250, 50), (760, 60, 34)):
+        sparkle(p, x, y, s, GOLD)
+    p.commit()
+    img = c.img
+    d = ImageDraw.Draw(img)
+    font = ImageFont.truetype("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", 120)
+    text = "Plotline"
+    tw = d.textlength(text, font=font)
+    # a soft dark edge, then the letters
+    for dx, dy in ((0, 6), (0, 5)):
+        d.text(((w - tw) / 2 + dx, 88 + dy), text, font=font, fill=(60, 30, 120, 160))
+    d.text(((w - tw) / 2, 88), text, font=font, fill=(255, 255, 255, 255))
+    save_png(img, os.path.join(OUT, "ui", "home", "home_logo.png"))
+
+
+def task(job):
+    if job == "story":
+        bubble("bubble_verbal_player", WHITE, PINK)
+        bubble("bubble_verbal_npc", WHITE, BLUE)
+        bubble("bubble_mind_player", rgba("#FBEFFF"), rgba("#E7A8D8"), r=78, h=200)
+        bubble("bubble_mind_npc", rgba("#EEF4FF"), rgba("#A9C6EC"), r=78, h=200)
+        bubble("bubble_phone_player", rgba("#DDF7E6"), None, r=44)
+        bubble("bubble_phone_npc", WHITE, rgba("#DAD6E6"), r=44)
+        bubble("bubble_narrator", INK, (255, 255, 255, 60), r=28, alpha=225)
+        bubble("bubble_jusi", rgba("#FFF3DA"), GOLD, r=40)
+        speech_tail("bubble_verbal_tail_player", WHITE, PINK)
+        speech_tail("bubble_verbal_tail_npc", WHITE, BLUE, flip=True)
+        mind_tail("bubble_mind_tail_player", rgba("#FBEFFF"), rgba("#E7A8D8"))
+        mind_tail("bubble_mind_tail_npc", rgba("#EEF4FF"), rgba("#A9C6EC"), flip=True)
+        phone_tail("bubble_phone_tail_player", rgba("#DDF7E6"), None, flip=False)
+        phone_tail("bubble_phone_tail_npc", WHITE, rgba("#DAD6E6"), flip=True)
+        icon("bubble_jusi_sparkle", "story", 96, lambda p, cx, cy, s: (sparkle(p, cx - 8, cy + 6, s * 0.9, GOLD), sparkle(p, cx + 30, cy - 28, s * 0.36, GOLD)))
+        nameplate("nameplate_player", PINK)
+        nameplate("nameplate_npc", BLUE)
+        gradient("ui_shadow", "story", 16, 512, (20, 14, 35, 0), (20, 14, 35, 200))
+        gradient("topbar_bg", "story", 16, 180, (20, 14, 35, 150), (20, 14, 35, 0))
+        counter_pill()
+        premium_mark()
+        choice("choice_button", WHITE, VIOLET)
+        choice("choice_button_selected", VIOLET, VIOLET_D)
+        choice("choice_button_disabled", rgba("#E4E1EC"), GREY)
+        choice("choice_button_premium", rgba("#FFF6DC"), GOLD_D, gold=True)
+        phone_icon()
+    elif job == "icons":
+        icon("icon_diamond", "common", 112, lambda p, cx, cy, s: diamond(p, cx, cy + 4, s * 0.9))
+        icon("icon_coffee", "common", 112, lambda p, cx, cy, s: coffee(p, cx - 6, cy + 8, s * 0.9))
+        round_button("button_round", "common", 120, WHITE, rgba("#D9D2F2"))
+        for n, g in (("icon_menu", menu_glyph(INK)), ("icon_back", back_glyph(INK)), ("icon_home", home_glyph(INK)),
+                     ("icon_wardrobe", hanger_glyph(INK)), ("icon_close", close_glyph(INK))):
+            icon(n, "common", 96, g)
+        round_button("button_plus", "common", 72, GREEN, GREEN_D, plus_glyph(WHITE))
+        pill_button("button_primary", "common", 420, 150, VIOLET, VIOLET_D)
+        pill_button("button_secondary", "common", 420, 150, WHITE, VIOLET)
+        pill_button("button_accept", "common", 420, 150, GREEN, GREEN_D)
+        pill_button("button_buy", "common", 420, 150, GOLD, GOLD_D)
+        round_button("arrow_left", "common", 140, WHITE, rgba("#D9D2F2"), lambda p, cx, cy, s: back_glyph(VIOLET)(p, cx - 4, cy, s))
+        round_button("arrow_right", "common", 140, WHITE, rgba("#D9D2F2"), lambda p, cx, cy, s: back_glyph(VIOLET, True)(p, cx + 4, cy, s))
+        c, p = canvas(260, 260)
+        p.shape([rrect(8, 8, 252, 244, 40)], WHITE, rgba("#E0D8F5"), 2)
+        done(c, p, "common", "item_slot.png", border=(48, 52, 48, 48))
+        c, p = canvas(260, 260)
+        p.shape([rrect(8, 8, 252, 244, 40)], rgba("#F1ECFF"), VIOLET, 4)
+        done(c, p, "common", "item_slot_selected.png", border=(48, 52, 48, 48))
+        c, p = canvas(140, 56)
+        p.shape([rrect(4, 4, 136, 52, 24)], GREEN, GREEN_D, 2)
+        p.stroke([(52, 28), (64, 40), (88, 16)], 6, WHITE)
+        done(c, p, "common", "owned_tag.png")
+    elif job == "social":
+        sn_pieces()
+    elif job == "store":
+        store_pieces()
+    elif job == "tabs":
+        tabs = {"tab_bodytop": "top_tee_white", "tab_bodybottom": "bottom_jeans_blue", "tab_bodyfull": "full_sundress_yellow",
+                "tab_headdress": "head_cap_red", "tab_accessories": "acc_sunglasses"}
+        import clothes, wardrobe
+        from rig import Rig
+        clothes.CUT_ARMS = False
+        for tab, item_name in tabs.items():
+            it = next(i for i in wardrobe.ITEMS if i["name"] == item_name)
+            layer = wardrobe.render_item(it, Rig()).img
+            a = layer.getchannel("A")
+            box = a.point(lambda v: 255 if v > 8 else 0).getbbox()
+            a = a.crop(box)
+            k = min(72 / a.width, 72 / a.height)
+            a = a.resize((max(1, int(a.width * k)), max(1, int(a.height * k))), Image.LANCZOS)
+            out = Image.new("RGBA", (96, 96), (255, 255, 255, 0))
+            glyph = Image.new("RGBA", a.size, (255, 255, 255, 255))
+            glyph.putalpha(a)
+            out.alpha_composite(glyph, ((96 - a.width) // 2, (96 - a.height) // 2))
+            save_png(out, os.path.join(OUT, "ui", "wardrobe", tab + ".png"))
+        clothes.CUT_ARMS = True
+        c, p = canvas(200, 120)
+        p.shape([rrect(6, 6, 194, 112, 30)], WHITE, rgba("#E0D8F5"), 2)
+        done(c, p, "wardrobe", "tab_background.png", border=(36, 36, 36, 36))
+        c, p = canvas(200, 120)
+        p.shape([rrect(6, 6, 194, 112, 30)], VIOLET, VIOLET_D, 2)
+        done(c, p, "wardrobe", "tab_background_selected.png", border=(36, 36, 36, 36))
+    elif job == "home":
+        logo()
+        c, p = canvas(760, 200)
+        p.ellipse(380, 110, 360, 80, (255, 255, 255, 70))
+        p.ellipse(380, 110, 250, 52, (255, 255, 255, 90))
+        done(c, p, "home", "creation_pedestal.png")
+
+
+def jobs():
+    return ["story", "icons", "social", "store", "home", "tabs"]
+
+
+def manifest():
+    # the borders are recorded while drawing, which ran in worker processes: draw once more here into a scratch folder
+    BORDERS.clear()
+    import tempfile
+    global OUT
+    real = OUT
+    with tempfile.TemporaryDirectory() as scratch:
+        OUT = scratch
+        for j in jobs():
+            task(j)
+    OUT = real
+    doc = {"about": "Screen pieces. Borders are nine-slice insets in pixels (left, bottom, right, top); pivots are centred. "
+                    "Bubble tails overlap their bubble: a speech tail's bottom 12 px lie over the bubble's top edge, a phone tail's top 8 px over its bottom edge. "
+                    "White glyphs (wardrobe tabs, the option notch, power zones) are tinted at run time.",
+           "sprites": {k: {"border": v} for k, v in sorted(BORDERS.items())}}
+    with open(os.path.join(OUT, "ui", "manifest.json"), "w") as f:
+        json.dump(doc, f, indent=2)
+        f.write("\n")
