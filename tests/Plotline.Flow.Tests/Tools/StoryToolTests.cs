@@ -81,7 +81,7 @@ public sealed class StoryToolTests : IDisposable
 
         var coloured = new StringWriter();
         StoryTool.Outline(file, coloured);
-        Assert.Contains("\u001b[38;2;253;253;150mIf", coloured.ToString());
+        Assert.Contains("\u001b[38;2;253;253;150mIf", coloured.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
