@@ -301,8 +301,9 @@ public class Flowchart : Behaviour
 
     private void StartCommands()
     {
-        foreach (var b in _blocks)
-            foreach (var c in b.CommandList)
+        // Copies: a start step may add commands or blocks.
+        foreach (var b in _blocks.ToArray())
+            foreach (var c in b.CommandList.ToArray())
             {
                 try
                 {

@@ -84,6 +84,8 @@ public sealed class SaveManagerTests : FlowFixture
     {
         PlayToSavePoint();
         _manager!.Save("mira_chapter_1");
+        var savedPoint = SaveManager.History.SavePoints[0];
+        SaveManager.ClearHistory();
         _camera.Position = Vector3.Zero;
         SaveManagerSignals.OnSavePointLoaded += key => Journal.Add($"signal {key} @{Host.Engine.Time.FrameCount}");
         var oldFlowchart = _flowchart!;
@@ -104,6 +106,7 @@ public sealed class SaveManagerTests : FlowFixture
         Host.StepFrames();
         Assert.Equal(new[] { "stop resumed", $"decode @{loadFrame + 1}", $"signal morning @{loadFrame + 1}", $"resume morning @{loadFrame + 2}", "enter resumed" }, Journal);
         Assert.False(SaveManager.IsLoadingSave);
+        Assert.Equal(savedPoint, Assert.Single(SaveManager.History.SavePoints));
 
         Host.StepFrames(3);
         Assert.DoesNotContain("enter start", Journal);
