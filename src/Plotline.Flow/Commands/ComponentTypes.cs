@@ -3,12 +3,14 @@ using Plotline.Engine.Scenes;
 
 namespace Plotline.Flow.Commands;
 
-/// <summary>Finds component types of the loaded assemblies by short or full name.</summary>
+/// <summary>Finds component types of the loaded assemblies by short or full name. Only assemblies built on the engine
+/// can hold components, so the framework's own are never scanned; each assembly is scanned once.</summary>
 internal static class ComponentTypes
 {
     private static readonly object Gate = new();
-    private static Dictionary<string, List<Type>>? _byName;
-    private static int _assemblyCount;
+    private static readonly Dictionary<string, List<Type>> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Scanned = new();
+    private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
 
     public static Type? Find(string name, out string? error)
     {
@@ -16,9 +18,9 @@ internal static class ComponentTypes
         List<Type>? found;
         lock (Gate)
         {
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-            if (_byName is null || assemblies.Length != _assemblyCount) Rebuild(assemblies);
-            _byName!.TryGetValue(name, out found);
+            foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+                if (Scanned.Add(asm) && !asm.IsDynamic && BuildsOnEngine(asm)) Scan(asm);
+            ByName.TryGetValue(name, out found);
         }
         if (found is null || found.Count == 0)
         {
@@ -33,35 +35,37 @@ internal static class ComponentTypes
         return found[0];
     }
 
-    private static void Rebuild(Assembly[] assemblies)
+    private static bool BuildsOnEngine(Assembly asm)
     {
-        _assemblyCount = assemblies.Length;
-        var map = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (var asm in assemblies)
-        {
-            if (asm.IsDynamic) continue;
-            Type[] types;
-            try
-            {
-                types = asm.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = e.Types.Where(t => t is not null).ToArray()!;
-            }
-            foreach (var t in types)
-            {
-                if (!typeof(Component).IsAssignableFrom(t)) continue;
-                Add(map, t.Name, t);
-                if (t.FullName is { } full) Add(map, full, t);
-            }
-        }
-        _byName = map;
+        if (asm == EngineAssembly) return true;
+        var engineName = EngineAssembly.GetName().Name;
+        foreach (var reference in asm.GetReferencedAssemblies())
+            if (reference.Name == engineName) return true;
+        return false;
     }
 
-    private static void Add(Dictionary<string, List<Type>> map, string key, Type t)
+    private static void Scan(Assembly asm)
     {
-        if (!map.TryGetValue(key, out var list)) map[key] = list = new List<Type>();
+        Type[] types;
+        try
+        {
+            types = asm.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            types = e.Types.Where(t => t is not null).ToArray()!;
+        }
+        foreach (var t in types)
+        {
+            if (!typeof(Component).IsAssignableFrom(t)) continue;
+            Add(t.Name, t);
+            if (t.FullName is { } full) Add(full, t);
+        }
+    }
+
+    private static void Add(string key, Type t)
+    {
+        if (!ByName.TryGetValue(key, out var list)) ByName[key] = list = new List<Type>();
         if (!list.Contains(t)) list.Add(t);
     }
 }
