@@ -4,6 +4,7 @@ using Plotline.App.Platform;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
+using Plotline.Flow.Tools;
 
 namespace Plotline.App;
 
@@ -50,6 +51,10 @@ public sealed class App
             _out.WriteLine(AppOptionsParser.Usage);
             return ExitOk;
         }
+        // The story tools need no engine, window or data directory; their exit codes match ours.
+        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out);
+        if (_options.OutlineFile is { } outlineFile)
+            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")));
         if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
             _err.WriteLine(noWindow);
@@ -60,6 +65,7 @@ public sealed class App
         {
             _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
             UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
+            FlowBenchmarks.Run(_out);
             if (_options.Headless) return ExitOk;
         }
 

@@ -42,6 +42,21 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void Check_and_outline_run_the_story_tools_without_an_engine_or_a_window()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Plotline.sln"))) root = Path.GetDirectoryName(root)!;
+
+        Assert.Equal(App.ExitOk, Run(new AppOptions { CheckPath = Path.Combine(root, "content") }));
+        Assert.Contains("no errors", _out.ToString());
+        Assert.Equal(App.ExitOk, Run(new AppOptions { OutlineFile = Path.Combine(root, "content", "stories", "sample.story") }));
+        Assert.Contains("block Start  [on start]", _out.ToString());
+        Assert.DoesNotContain('\u001b', _out.ToString());
+        Assert.Equal(App.ExitUsage, Run(new AppOptions { OutlineFile = Path.Combine(root, "no.story") }));
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Fact]
     public void The_headless_loop_stops_when_the_game_quits()
     {
         using var host = new HeadlessHost();

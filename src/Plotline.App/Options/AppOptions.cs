@@ -22,4 +22,10 @@ public sealed record AppOptions
     public bool Bench { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Validate every story file under this path and exit.</summary>
+    public string? CheckPath { get; init; }
+
+    /// <summary>Print the outline of this story file and exit.</summary>
+    public string? OutlineFile { get; init; }
 }

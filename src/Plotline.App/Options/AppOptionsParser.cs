@@ -22,6 +22,8 @@ public static class AppOptionsParser
           --screenshot FILE    write a PNG of the window after --frames (needs the window)
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
+          --check PATH         validate every story file under PATH (e.g. content) and exit
+          --outline FILE       print each block of a story file with its commands' summaries and exit
           --help               show this text
         """;
 
@@ -73,6 +75,12 @@ public static class AppOptionsParser
                 case "--screenshot":
                     options = options with { Screenshot = ParseScreenshot(Value(args, ref i, name, inlineValue, "a .png file name")) };
                     break;
+                case "--check":
+                    options = options with { CheckPath = Value(args, ref i, name, inlineValue, "a story file or folder, e.g. --check content") };
+                    break;
+                case "--outline":
+                    options = options with { OutlineFile = Value(args, ref i, name, inlineValue, "a story file, e.g. --outline content/stories/sample.story") };
+                    break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue, "WIDTHxHEIGHT, e.g. --size 720x1280")) };
                     break;
@@ -87,6 +95,10 @@ public static class AppOptionsParser
 
     private static void CheckCombinations(AppOptions options, HashSet<string> seen)
     {
+        if (options.CheckPath is not null && options.OutlineFile is not null)
+            throw new AppOptionsException("--check and --outline cannot be combined; run them one at a time.");
+        if ((options.CheckPath is not null || options.OutlineFile is not null) && seen.Count > 1)
+            throw new AppOptionsException($"{(options.CheckPath is not null ? "--check" : "--outline")} runs on its own; it cannot be combined with other options.");
         if (options.Headless && options.Screenshot is not null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         if (options.Headless && seen.Contains("--size"))

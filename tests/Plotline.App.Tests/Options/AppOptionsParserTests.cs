@@ -14,6 +14,8 @@ public sealed class AppOptionsParserTests
         { "--scene=Mira_Chapter_1 --size=64X16384", new AppOptions { Scene = "Mira_Chapter_1", Size = new WindowSize(64, 16384) } },
         { "--bench --size 540x960", new AppOptions { Bench = true, Size = new WindowSize(540, 960) } },
         { "--help", new AppOptions { ShowHelp = true } },
+        { "--check content", new AppOptions { CheckPath = "content" } },
+        { "--outline=content/stories/sample.story", new AppOptions { OutlineFile = "content/stories/sample.story" } },
         // Help wins over everything else, even a line that would be refused.
         { "--headless --screenshot a.png -h", new AppOptions { Headless = true, Screenshot = "a.png", ShowHelp = true } },
     };
@@ -59,6 +61,11 @@ public sealed class AppOptionsParserTests
         { "--headless --frames 5 --screenshot shot.png", "--screenshot needs the window; it cannot be combined with --headless." },
         { "--headless --size 720x1280", "--size sets the window; it cannot be combined with --headless." },
         { "--bench --frames 5 --screenshot shot.png", "--bench and --screenshot cannot be combined." },
+        { "--check", "--check needs a value: a story file or folder, e.g. --check content." },
+        { "--outline", "--outline needs a value: a story file, e.g. --outline content/stories/sample.story." },
+        { "--check content --headless", "--check runs on its own; it cannot be combined with other options." },
+        { "--frames 5 --outline a.story", "--outline runs on its own; it cannot be combined with other options." },
+        { "--check content --outline a.story", "--check and --outline cannot be combined; run them one at a time." },
     };
 
     [Theory]
@@ -72,7 +79,7 @@ public sealed class AppOptionsParserTests
     [Fact]
     public void The_usage_text_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--check", "--outline", "--help" })
             Assert.Contains(option, AppOptionsParser.Usage);
     }
 

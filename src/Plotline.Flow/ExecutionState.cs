@@ -1,0 +1,7 @@
+namespace Plotline.Flow;
+
+public enum ExecutionState
+{
+    Idle,
+    Executing,
+}
