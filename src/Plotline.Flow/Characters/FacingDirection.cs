@@ -1,0 +1,8 @@
+namespace Plotline.Flow.Characters;
+
+public enum FacingDirection
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+}
