@@ -132,6 +132,14 @@ public class CameraManager : Behaviour, ICameraDataProvider
         _panTween = Tweens.Value(0f, 1f, duration, t =>
         {
             if (!camera.IsAlive()) return;
+            if (t >= 1f)
+            {
+                // Land exactly on the target, whatever the interpolation's rounding.
+                transform.Position = position;
+                transform.Rotation = rotation;
+                camera.OrthographicSize = orthoSize;
+                return;
+            }
             transform.Position = Vector3.Lerp(fromPosition, position, Easing.Evaluate(posEase, t));
             transform.Rotation = Quaternion.Slerp(fromRotation, rotation, Easing.Evaluate(rotEase, t));
             camera.OrthographicSize = Math.Max(fromSize + (orthoSize - fromSize) * Easing.Evaluate(sizeEase, t), float.Epsilon);
