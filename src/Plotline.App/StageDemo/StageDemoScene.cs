@@ -24,6 +24,8 @@ public static class StageDemoScene
     public static void Build(Scene scene)
     {
         var art = FindArtFolder();
+        // The cache lives for one build only; a later load reads the files again.
+        Atlases.Clear();
 
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.Position = new Vector3(0f, 0f, -10f);
