@@ -167,6 +167,7 @@ public class Stage : Behaviour
         CleanPortraitOptions(options);
         var character = options.character!;
         var state = character.State;
+        FinishRunningTweens(state);
         SetupPortrait(options);
 
         if (options.portrait is { } sprite)
@@ -214,6 +215,7 @@ public class Stage : Behaviour
         CleanPortraitOptions(options);
         var state = options.character!.State;
         if (state.display == DisplayType.None) return;
+        FinishRunningTweens(state);
         SetupPortrait(options);
 
         if (options.move && options.toPosition is { } target && state.holder is { } holder)
@@ -314,6 +316,15 @@ public class Stage : Behaviour
         foreach (var image in state.allPortraits)
             if (image.IsAlive() && image.SceneObject.Name == spriteName) return image;
         return null;
+    }
+
+    /// <summary>Ends the character's running fades and moves at their end values, completions included, so an
+    /// earlier request still reports back before a new one takes the portrait over.</summary>
+    protected static void FinishRunningTweens(PortraitState state)
+    {
+        if (state.holder.IsAlive()) state.holder.KillTweens(complete: true);
+        foreach (var image in state.allPortraits)
+            if (image.IsAlive() && image.GetComponent<CanvasGroup>() is { } group) Tweens.Kill(group, complete: true);
     }
 
     private static CanvasGroup GroupOf(Image image) => image.GetComponent<CanvasGroup>() ?? image.SceneObject.AddComponent<CanvasGroup>();

@@ -185,6 +185,24 @@ public sealed class StageTests : FlowFixture
     }
 
     [Fact]
+    public void A_show_during_a_hide_finishes_the_hide_first_so_both_callers_hear_back()
+    {
+        ShowAndSettle(Options(DisplayType.Show));
+        var log = new List<string>();
+        _stage.RunPortraitCommand(Options(DisplayType.Hide), () => log.Add("hidden"));
+        Host.StepSeconds(0.2f);
+
+        _stage.RunPortraitCommand(Options(DisplayType.Show), () => log.Add("shown"));
+        Assert.Equal(new[] { "hidden" }, log);
+        Host.StepSeconds(1f);
+
+        Assert.Equal(new[] { "hidden", "shown" }, log);
+        Assert.True(_kai.State.portraitImage!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, _kai.State.portraitImage.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(new[] { _kai }, _stage.CharactersOnStage);
+    }
+
+    [Fact]
     public void A_zero_fade_still_completes_through_its_tween_on_the_next_frame()
     {
         var shown = 0;
