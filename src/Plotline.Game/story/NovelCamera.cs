@@ -1,0 +1,8 @@
+using Plotline.Flow.Camera;
+
+namespace Plotline.Game.Tools;
+
+/// <summary>The chapter scenes' camera manager: fades and pans of the say command.</summary>
+public class NovelCamera : CameraManager
+{
+}
