@@ -4,7 +4,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Engine.World;
-using Plotline.Flow.Camera;
+using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 
 namespace Plotline.App.StageDemo;

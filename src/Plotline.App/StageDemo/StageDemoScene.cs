@@ -5,7 +5,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Engine.World;
-using Plotline.Flow.Camera;
+using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 
 namespace Plotline.App.StageDemo;

@@ -1,4 +1,4 @@
-using Plotline.Flow.Camera;
+using Plotline.Flow.Cameras;
 
 namespace Plotline.Game.Tools;
 

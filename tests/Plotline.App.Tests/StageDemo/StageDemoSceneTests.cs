@@ -2,7 +2,7 @@ using Plotline.App.StageDemo;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.World;
-using Plotline.Flow.Camera;
+using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 
 namespace Plotline.App.Tests.StageDemo;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Flow.Camera;
+namespace Plotline.Flow.Cameras;
 
 /// <summary>An authored camera view: its object's world position and rotation, and an orthographic size.</summary>
 public class View : Behaviour

@@ -8,7 +8,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Saving;
 using WorldCamera = Plotline.Engine.World.Camera;
 
-namespace Plotline.Flow.Camera;
+namespace Plotline.Flow.Cameras;
 
 /// <summary>
 /// The scene's camera manager: a screen-fade image drawn over everything (its opacity tweened by

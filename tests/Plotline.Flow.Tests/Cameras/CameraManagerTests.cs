@@ -3,12 +3,12 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
-using Plotline.Flow.Camera;
+using Plotline.Flow.Cameras;
 using Plotline.Flow.Saving;
 using Plotline.Flow.Tests.Support;
 using WorldCamera = Plotline.Engine.World.Camera;
 
-namespace Plotline.Flow.Tests.Camera;
+namespace Plotline.Flow.Tests.Cameras;
 
 public sealed class CameraManagerTests : FlowFixture
 {
