@@ -1,3 +1,4 @@
+using Plotline.App.AdsDemo;
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
@@ -17,6 +18,7 @@ public static class SceneCatalog
         scenes.Register(BenchScene.Name, BenchScene.Build);
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
+        scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

@@ -22,17 +22,20 @@ public sealed class AdOverlay : BaseBehaviour
 
     public const string Title = "Rewarded video";
 
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.88f);
+    private const float ProgressWidth = 860f;
+
+    private static readonly Color Dim = new(0.02f, 0.02f, 0.05f, 0.94f);
     private static readonly Color Screen = new(0.11f, 0.12f, 0.18f);
     private static readonly Color Light = new(0.96f, 0.96f, 0.98f);
     private static readonly Color Muted = new(0.7f, 0.72f, 0.8f);
 
-    private static Sprite? _closeIcon;
+    private static readonly Dictionary<string, Sprite?> Art = new();
 
     private DesktopRewardedVideoService? _service;
     private Canvas? _canvas;
     private Label? _countdown;
     private Button? _close;
+    private Image? _progress;
     private int _shownSeconds = -1;
 
     public DesktopRewardedVideoService? Service => _service;
@@ -63,6 +66,8 @@ public sealed class AdOverlay : BaseBehaviour
             _shownSeconds = -1;
             return;
         }
+        var watched = 1f - _service.SecondsLeft / _service.VideoSeconds;
+        _progress!.RectTransform.SizeDelta = new Vector2(ProgressWidth * Math.Clamp(watched, 0f, 1f), 16);
         // Whole seconds, rounded up: "1" until the very end, and the label relays out once a second.
         var seconds = (int)MathF.Ceiling(_service.SecondsLeft - 1e-4f);
         if (seconds == _shownSeconds) return;
@@ -86,22 +91,30 @@ public sealed class AdOverlay : BaseBehaviour
 
         // The dim layer takes every tap so nothing underneath reacts while the video plays.
         UiFactory.CreateImage(root, "Dim", Vector2.Zero, new Vector2(1080, 1920), Dim);
-        var screen = UiFactory.CreateImage(root, "Video", new Vector2(0, 40), new Vector2(960, 620), Screen);
+        var screen = UiFactory.CreateImage(root, "Video", new Vector2(0, 40), new Vector2(1080, 900), Screen);
         screen.RaycastTarget = false;
-        Text(screen.Transform, "Title", "<b>" + Title + "</b>", new Vector2(0, 200), 60, Light);
+        Text(screen.Transform, "Title", "<b>" + Title + "</b>", new Vector2(0, 300), 64, Light);
         Text(screen.Transform, "Note", "Watch to the end to earn your diamonds.\nClosing early skips the reward.", new Vector2(0, 40), 34, Muted, height: 120);
-        _countdown = Text(screen.Transform, "Countdown", "", new Vector2(0, -170), 56, Light);
+        _countdown = Text(screen.Transform, "Countdown", "", new Vector2(0, -180), 56, Light);
+        var track = UiFactory.CreateImage(screen.Transform, "Progress", new Vector2(0, -330), new Vector2(ProgressWidth, 16), new Color(1f, 1f, 1f, 0.2f));
+        track.RaycastTarget = false;
+        _progress = UiFactory.CreateImage(track.Transform, "Fill", Vector2.Zero, new Vector2(0, 16), Light);
+        _progress.RaycastTarget = false;
+        _progress.RectTransform.AnchorMin = _progress.RectTransform.AnchorMax = new Vector2(0f, 0.5f);
+        _progress.RectTransform.Pivot = new Vector2(0f, 0.5f);
 
         _close = UiFactory.CreateButton(root, "Close", "", new Vector2(430, 850), new Vector2(140, 140));
-        if (LoadCloseIcon() is { } icon)
+        var background = _close.SceneObject.GetComponent<Image>()!;
+        var caption = _close.SceneObject.GetComponentInChildren<Label>()!;
+        if (LoadArt("button_round") is { } round && LoadArt("icon_close") is { } cross)
         {
-            var image = _close.SceneObject.GetComponent<Image>()!;
-            image.Sprite = icon;
-            image.Color = Color.White;
+            background.Sprite = round;
+            background.Color = Color.White;
+            UiFactory.CreateImage(_close.Transform, "Icon", Vector2.Zero, new Vector2(96, 96), Color.White, cross).RaycastTarget = false;
         }
         else
         {
-            _close.SceneObject.GetComponentInChildren<Label>()!.Text = "<b>X</b>";
+            caption.Text = "<b>X</b>";
         }
         _close.OnClick.AddListener(() => _service?.Close());
         _canvas.SceneObject.SetActive(false);
@@ -114,24 +127,26 @@ public sealed class AdOverlay : BaseBehaviour
         return label;
     }
 
-    // The close art is optional: without the content folder the button shows a letter.
-    private static Sprite? LoadCloseIcon()
+    // The art is optional: without the content folder the close button shows a letter.
+    private static Sprite? LoadArt(string name)
     {
-        if (_closeIcon is not null) return _closeIcon;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        if (Art.TryGetValue(name, out var known)) return known;
+        Sprite? sprite = null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null && sprite is null; dir = dir.Parent)
         {
-            var file = Path.Combine(dir.FullName, "content", "art", "ui", "common", "icon_close.png");
+            var file = Path.Combine(dir.FullName, "content", "art", "ui", "common", name + ".png");
             if (!File.Exists(file)) continue;
             try
             {
-                return _closeIcon = new Sprite("icon_close", TextureLoader.LoadFile(file));
+                sprite = new Sprite(name, TextureLoader.LoadFile(file));
             }
             catch (TextureLoadException e)
             {
                 Log.Warning("Ad overlay: " + e.Message);
-                return null;
+                break;
             }
         }
-        return null;
+        Art[name] = sprite;
+        return sprite;
     }
 }
