@@ -1,4 +1,5 @@
 using System.Globalization;
+using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow;
 using Plotline.Flow.Commands;
@@ -44,12 +45,23 @@ public abstract class AttitudeCodition : Condition
         if (conditions.Count == 0) conditions.Add(new AttitudeExpression(CompareOperator.Equals, (AttitudeSubject?)null, 0));
     }
 
+    public override void Validate(ICollection<string> problems)
+    {
+        if (conditions is null) return;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].subject is null && conditions[i].subjectObjectName.Length == 0)
+                problems.Add($"comparison {i + 1} has no subject");
+    }
+
     public override string GetSummary()
     {
-        if (!HasNeededProperties()) return "Error: No or invalid attitude subject";
+        // Outside a running game (the outline tool) a subject written by name cannot be looked up yet; the name stands for it.
+        var offline = EngineHost.CurrentOrNull is null;
+        if (!HasNeededProperties() && !(offline && conditions is { Count: > 0 } && conditions.All(c => c.subjectObjectName.Length > 0)))
+            return "Error: No or invalid attitude subject";
         var separator = anyOrAllConditions == AnyOrAll.AllOf_AND ? " <b>AND</b> " : " <b>OR</b> ";
         return string.Join(separator, conditions!.Select(c => string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}",
-            c.Subject!.gameObject.Name, GetOperatorDescription(c.CompareOperator), c.Value)));
+            c.Subject?.gameObject.Name ?? c.subjectObjectName, GetOperatorDescription(c.CompareOperator), c.Value)));
     }
 
     public override bool EvaluateCondition()

@@ -230,6 +230,7 @@ public sealed class AttitudeConditionTests : IDisposable
 
     [Theory]
     [InlineData("conditions: Alex", "expected a list of comparisons")]
+    [InlineData("conditions: []", "IfAttitude: comparison 1 has no subject")]
     [InlineData("conditions: [{\"op\": \">\", \"value\": 1}]", "comparison 1 has no \"subject\"")]
     [InlineData("conditions: [{\"subject\": \"Alex\", \"op\": \"~\", \"value\": 1}]", "comparison 1: \"op\" must be one of")]
     [InlineData("conditions: [{\"subject\": \"Alex\", \"value\": 1.5}]", "\"value\" must be a whole number")]
