@@ -5,6 +5,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
+using Plotline.Game;
 
 namespace Plotline.App;
 
@@ -52,9 +53,9 @@ public sealed class App
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out);
+        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, GameCommands.Registry);
         if (_options.OutlineFile is { } outlineFile)
-            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")));
+            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
         if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
             _err.WriteLine(noWindow);

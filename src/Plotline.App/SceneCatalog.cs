@@ -1,3 +1,4 @@
+using Plotline.App.AdsDemo;
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
@@ -19,6 +20,7 @@ public static class SceneCatalog
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
         scenes.Register(StageDemoScene.SceneName, StageDemoScene.Build);
+        scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)
