@@ -1,0 +1,20 @@
+using Plotline.Engine.Scenes;
+using Plotline.Game.Characters;
+using Plotline.Game.Portraits;
+
+namespace Plotline.App.Portraits;
+
+/// <summary>Puts the demo's portraits up once the cast has woken (the heroine knows her ancestry by then).</summary>
+public sealed class PortraitDemoStage : Behaviour
+{
+    public bool fourPortraits;
+
+    public IReadOnlyList<NpcPortrait> Portraits { get; private set; } = [];
+
+    protected override void Start()
+    {
+        Portraits = PortraitDemoScene.ShowCast(Transform, CharacterManager.Instance, fourPortraits);
+        var cycler = SceneObject.AddComponent<DemoEmotionCycler>();
+        cycler.portrait = Portraits[1];
+    }
+}
