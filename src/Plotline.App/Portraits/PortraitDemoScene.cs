@@ -23,7 +23,7 @@ public static class PortraitDemoScene
     public static void Build(Scene scene) => Create(withBackground: true);
 
     /// <summary>Builds the demo; its portraits are made once the cast has woken (see <see cref="PortraitDemoStage"/>).</summary>
-    public static PortraitDemoStage Create(bool withBackground, bool fourPortraits = false)
+    public static PortraitDemoStage Create(bool withBackground, bool fourPortraits = false, bool cycleEmotions = true)
     {
         UseWardrobeContent();
         CastLoader.CreateCast(fourPortraits ? ["heroine", "kai", "zoe", "max"] : ["heroine", "kai", "zoe"]);
@@ -31,6 +31,7 @@ public static class PortraitDemoScene
         if (withBackground) AddBackground(canvas.Transform);
         var stage = canvas.SceneObject.AddComponent<PortraitDemoStage>();
         stage.fourPortraits = fourPortraits;
+        stage.cycleEmotions = cycleEmotions;
         return stage;
     }
 

@@ -9,11 +9,14 @@ public sealed class PortraitDemoStage : Behaviour
 {
     public bool fourPortraits;
 
+    public bool cycleEmotions = true;
+
     public IReadOnlyList<NpcPortrait> Portraits { get; private set; } = [];
 
     protected override void Start()
     {
         Portraits = PortraitDemoScene.ShowCast(Transform, CharacterManager.Instance, fourPortraits);
+        if (!cycleEmotions) return;
         var cycler = SceneObject.AddComponent<DemoEmotionCycler>();
         cycler.portrait = Portraits[1];
     }
