@@ -35,6 +35,7 @@ public static class PortraitBench
         var tick = 1_000_000.0 / Stopwatch.Frequency;
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        var cyclesBefore = stage.Portraits.Sum(p => p.IdleCycles);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -43,10 +44,12 @@ public static class PortraitBench
             samples[i] = (Stopwatch.GetTimestamp() - t0) * tick;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cycles = stage.Portraits.Sum(p => p.IdleCycles) - cyclesBefore;
         Array.Sort(samples);
         var p95 = samples[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.95) - 1)];
         var layers = heroine.SceneObject.GetComponentsInChildren<Engine.UI.Image>().Count(i => i.Enabled);
         return $"portraits: {stage.Portraits.Count} animated ({layers} heroine layers), {frames} frames, " +
+               $"{cycles} idle cycles, {engine.DrawList.TriangleCount} triangles, " +
                $"{samples.Average() / 1000.0:0.000} ms/frame mean, {p95 / 1000.0:0.000} ms p95, {(double)allocated / frames:0.0} B/frame allocated";
     }
 

@@ -66,6 +66,9 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
 
     public Emotion CurrentEmotion => _currentEmotion;
 
+    /// <summary>How many idle cycles have started.</summary>
+    public int IdleCycles { get; private set; }
+
     /// <summary>An idle cycle or an emotion change is running.</summary>
     public bool IsAnimating => _isAnimating;
 
@@ -166,6 +169,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         if (!_isAnimating && _blink is not null && Now - _lastAnimationTime > ANIMATION_RATE)
         {
             _isAnimating = true;
+            IdleCycles++;
             if (_idle2 is not null) AnimateEmotion(_idle2, 0.3f, _afterIdle2);
             else AnimateEmotion(_blink, 0.1f, _afterBlinkOnly);
         }
