@@ -67,6 +67,7 @@ public sealed class App
             _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
             UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
             FlowBenchmarks.Run(_out);
+            _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 

@@ -2,6 +2,7 @@ using Plotline.App.AdsDemo;
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.Portraits;
 using Plotline.App.StageDemo;
 using Plotline.Engine.Scenes;
 
@@ -21,6 +22,7 @@ public static class SceneCatalog
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
         scenes.Register(StageDemoScene.SceneName, StageDemoScene.Build);
         scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
+        scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)
