@@ -79,15 +79,17 @@ public sealed class NovelCommandWithSaveTests : IDisposable
     public void The_recorded_description_is_indented_json_with_the_text_cut_to_15_units_and_the_utc_time(string text, string expectedText)
     {
         // A Russian device and a local time zone must not leak into the stored text.
-        var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo("ru-RU");
+        var (culture, uiCulture) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        var russian = new CultureInfo("ru-RU");
+        Assert.NotEqual("March", russian.DateTimeFormat.GetMonthName(3)); // otherwise this case proves nothing
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = russian;
         try
         {
             Start($"flowchart Main\nblock Morning\n  on start\n  #7 SavingPhrase speaker: alex, storyText: \"{text}\"\n");
         }
         finally
         {
-            CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture;
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (culture, uiCulture);
         }
 
         var (key, description) = Assert.Single(_added);
