@@ -58,10 +58,13 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     public static string LanguageOf(CultureInfo culture) =>
         string.Equals(culture.TwoLetterISOLanguageName, "ru", StringComparison.OrdinalIgnoreCase) ? Russian : English;
 
-    /// <summary>The language to apply with <paramref name="table"/>: the wanted one, or the table's first when the table lacks it.</summary>
+    /// <summary>The language to apply with <paramref name="table"/>: the wanted one (its case need not match),
+    /// or the table's first when the table lacks it.</summary>
     public static string ResolveLanguage(LocalizationTable table, string wanted)
     {
         if (table.HasLanguage(wanted) || table.Languages.Count == 0) return wanted;
+        foreach (var language in table.Languages)
+            if (string.Equals(language, wanted, StringComparison.OrdinalIgnoreCase)) return language;
         var fallback = table.Languages[0];
         Log.Warning($"The localization table has no \"{wanted}\" column; the texts are shown in {fallback}.");
         return fallback;

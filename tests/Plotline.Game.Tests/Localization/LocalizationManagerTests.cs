@@ -206,6 +206,13 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Заголовок A", labels[0].Text);
     }
 
+    [Theory]
+    [InlineData("English", "English")]
+    [InlineData("russian", "Russian")]
+    [InlineData("Klingon", "English")]
+    public void A_wanted_language_is_matched_to_a_column_ignoring_case_else_the_first(string wanted, string applied) =>
+        Assert.Equal(applied, LocalizationManager.ResolveLanguage(Table(), wanted));
+
     [Fact]
     public void A_language_the_table_lacks_falls_back_to_its_first_language()
     {
