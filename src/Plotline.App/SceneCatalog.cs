@@ -1,6 +1,7 @@
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.Story;
 using Plotline.Engine.Scenes;
 
 namespace Plotline.App;
@@ -17,6 +18,7 @@ public static class SceneCatalog
         scenes.Register(BenchScene.Name, BenchScene.Build);
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
+        scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)
