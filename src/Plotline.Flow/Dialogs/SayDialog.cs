@@ -51,7 +51,7 @@ public class SayDialog : Behaviour
 
     public CanvasGroup CanvasGroup => _canvasGroup ??= EnsureComponent<CanvasGroup>();
 
-    public Writer Writer => _writer ??= EnsureWriter();
+    public Writer Writer => EnsureWriter();
 
     public DialogInput DialogInput => _input ??= EnsureComponent<DialogInput>();
 
@@ -145,7 +145,7 @@ public class SayDialog : Behaviour
 
     private Writer EnsureWriter()
     {
-        var writer = EnsureComponent<Writer>();
+        var writer = _writer ??= EnsureComponent<Writer>();
         writer.TargetLabel ??= storyText;
         return writer;
     }
