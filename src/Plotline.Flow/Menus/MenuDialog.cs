@@ -20,6 +20,8 @@ public class MenuDialog : Behaviour
 
     protected Button[] cachedButtons = [];
 
+    private bool _buttonsCollected;
+
     /// <summary>How many option controls the current menu has used.</summary>
     protected int nextOptionIndex;
 
@@ -34,12 +36,12 @@ public class MenuDialog : Behaviour
         set => _active = value;
     }
 
-    public IReadOnlyList<Button> CachedButtons => cachedButtons;
+    public IReadOnlyList<Button> CachedButtons => CollectButtons();
 
     public int NextOptionIndex => nextOptionIndex;
 
     /// <summary>How many options are shown (hidden ones do not count).</summary>
-    public int DisplayedOptionsCount => cachedButtons.Count(b => b.SceneObject.ActiveSelf);
+    public int DisplayedOptionsCount => CollectButtons().Count(b => b.SceneObject.ActiveSelf);
 
     /// <summary>The active menu, or the first one in the scene (which then becomes active).</summary>
     public static MenuDialog? GetMenuDialog()
@@ -61,7 +63,7 @@ public class MenuDialog : Behaviour
     public virtual void Clear()
     {
         StopAllRoutines();
-        foreach (var button in cachedButtons)
+        foreach (var button in CollectButtons())
         {
             button.OnClick.RemoveAllListeners();
             button.SceneObject.SetActive(false);
@@ -82,16 +84,22 @@ public class MenuDialog : Behaviour
         return flowchart.CallBlock(block);
     }
 
-    protected override void Awake()
+    protected override void Awake() => CollectButtons();
+
+    /// <summary>The option buttons under the dialog, collected (and hidden) once, also before the dialog was first shown.</summary>
+    protected Button[] CollectButtons()
     {
+        if (_buttonsCollected) return cachedButtons;
+        _buttonsCollected = true;
         cachedButtons = GetComponentsInChildren<Button>(includeInactive: true).ToArray();
         foreach (var button in cachedButtons) button.SceneObject.SetActive(false);
+        return cachedButtons;
     }
 
     /// <summary>Fills the next control with the text and click action; the first option of a menu raises the menu-start signal.</summary>
     protected virtual bool AddOption(string text, bool interactable, bool hideOption, Action action)
     {
-        if (nextOptionIndex >= cachedButtons.Length)
+        if (nextOptionIndex >= CollectButtons().Length)
         {
             Engine.Logging.Log.Warning("Unable to add menu item, not enough options: " + text);
             return false;

@@ -40,7 +40,7 @@ public sealed class BubbleManager : BaseBehaviour
             PhraseType.Phone => player ? phonePlayer : phoneNpc,
             PhraseType.Narrator => narrator,
             PhraseType.Jusi => jusi,
-            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No say dialog for type: " + type),
+            _ => throw new InvalidOperationException("No say dialog for type: " + type),
         };
     }
 

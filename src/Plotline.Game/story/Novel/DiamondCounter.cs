@@ -1,31 +1,50 @@
+using System.Globalization;
 using Plotline.Engine.UI;
 using Plotline.Game.Store;
 using Plotline.Game.Tools;
 
 namespace Plotline.Game.Novel;
 
-/// <summary>The top bar's diamond amount: listens to the wallet of the scene.</summary>
+/// <summary>
+/// The top bar's diamond amount. It listens to the scene's wallet from <see cref="Bind"/> (the screen builder
+/// calls it, since the counter may start hidden) or, failing that, from its first start.
+/// </summary>
 public sealed class DiamondCounter : BaseBehaviour
 {
     public Label? valueText;
 
     private StoreManager? _store;
 
+    public void Bind(StoreManager store)
+    {
+        Unbind();
+        _store = store;
+        store.UpdateDiamonds = [.. store.UpdateDiamonds, SetValue];
+        SetValue(store.Diamonds.Value);
+    }
+
     public void SetValue(uint diamonds)
     {
-        if (valueText is not null) valueText.Text = diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (valueText is not null) valueText.Text = diamonds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_store is not null && !_store.IsDestroyed) SetValue(_store.Diamonds.Value);
     }
 
     protected override void Start()
     {
-        _store = StoreManager.Instance;
-        _store.UpdateDiamonds = [.. _store.UpdateDiamonds, SetValue];
-        SetValue(_store.Diamonds.Value);
+        if (_store is null) Bind(StoreManager.Instance);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Unbind();
+
+    private void Unbind()
     {
         if (_store is null || _store.IsDestroyed) return;
-        _store.UpdateDiamonds = _store.UpdateDiamonds.Where(a => a != (Action<uint>)SetValue).ToArray();
+        Action<uint> listener = SetValue;
+        _store.UpdateDiamonds = _store.UpdateDiamonds.Where(a => a != listener).ToArray();
+        _store = null;
     }
 }

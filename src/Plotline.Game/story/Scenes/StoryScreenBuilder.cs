@@ -81,6 +81,9 @@ public static class StoryScreenBuilder
         novelUI.topButtons = topButtons;
         novelUI.diamondsCounter = counter.SceneObject;
         novelUI.menuDialog = menu;
+        // The top bar starts hidden; the first phrase shows it.
+        topButtons.SetActive(false);
+        counter.SceneObject.SetActive(false);
 
         var managers = new SceneObject("Story Managers");
         var uiManager = managers.AddComponent<UIManager>();
@@ -88,7 +91,8 @@ public static class StoryScreenBuilder
         var fadeManager = managers.AddComponent<FadeManager>();
         var forkManager = managers.AddComponent<ForkManager>();
         // The diamond counter reads the scene's wallet; a chapter that brings its own keeps it.
-        if (EngineHost.Current.FindFirst<StoreManager>(includeInactive: true) is null) managers.AddComponent<StoreManager>();
+        var store = EngineHost.Current.FindFirst<StoreManager>(includeInactive: true) ?? managers.AddComponent<StoreManager>();
+        counter.Bind(store);
         forkManager.standartMenu = menu;
 
         var fadeCanvas = Canvas.Create("Fade Canvas", FadeOrder);
