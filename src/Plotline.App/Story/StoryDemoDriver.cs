@@ -3,6 +3,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Commands;
+using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
 
 namespace Plotline.App.Story;
@@ -65,6 +66,7 @@ public sealed class StoryDemoDriver : Behaviour
         if (_current is not null && _current != bubble) _current.SetActive(false);
         _current = bubble;
         if (line.Type == PhraseType.Phone) novelUI?.PhoneIcon?.PlayRingAnimation();
+        if (_index == 3) NotificationManager.Instance.ShowNotification(new AttitudeNotificationData(true, "Kai"));
         bubble.SetActive(true);
         if (speaker is not null)
         {

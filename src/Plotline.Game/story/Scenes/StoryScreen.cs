@@ -2,6 +2,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Menus;
 using Plotline.Game.Managers;
+using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
 
 namespace Plotline.Game.Scenes;
@@ -29,6 +30,8 @@ public sealed class StoryScreen
     public required FadeManager FadeManager { get; init; }
 
     public required ForkManager ForkManager { get; init; }
+
+    public required NotificationManager Notifications { get; init; }
 
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }

@@ -9,6 +9,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
 using Plotline.Game.Managers;
+using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
 using Plotline.Game.Store;
 using Plotline.Game.Tools;
@@ -74,6 +75,7 @@ public static class StoryScreenBuilder
         var menu = CreateMenu(root, art);
 
         var (topButtons, counter, phone) = CreateTopBar(root, art);
+        var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
         novelUI.bubbleManager = bubbles;
@@ -90,6 +92,9 @@ public static class StoryScreenBuilder
         uiManager.novelUI = novelUI;
         var fadeManager = managers.AddComponent<FadeManager>();
         var forkManager = managers.AddComponent<ForkManager>();
+        var notifications = managers.AddComponent<NotificationManager>();
+        notifications.notification = banner.GetComponent<CanvasGroup>();
+        notifications.attitudeNotification = banner;
         // The diamond counter reads the scene's wallet; a chapter that brings its own keeps it.
         var store = EngineHost.Current.FindFirst<StoreManager>(includeInactive: true) ?? managers.AddComponent<StoreManager>();
         counter.Bind(store);
@@ -112,6 +117,7 @@ public static class StoryScreenBuilder
             FadeManager = fadeManager,
             ForkManager = forkManager,
             FadeOverlay = fade,
+            Notifications = notifications,
         };
     }
 
@@ -208,6 +214,44 @@ public static class StoryScreenBuilder
         phoneRoot.SceneObject.SetActive(false);
 
         return (buttons, counter, phone);
+    }
+
+    private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)
+    {
+        var rect = UiFactory.CreateRect(parent, "Attitude Banner", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        UiFactory.CreateImage(rect, "Banner Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg")).RaycastTarget = false;
+
+        SceneObject Icon(string name, string glyph, Color color)
+        {
+            var pill = CreateSliced(rect, art, name, "counter_pill", new Vector2(-430, 0), new Vector2(120, 92));
+            pill.Color = color;
+            pill.RaycastTarget = false;
+            var mark = UiFactory.CreateLabel(pill.Transform, "Mark", glyph, Vector2.Zero, new Vector2(120, 92), 60, TextAlignment.MiddleCenter, Color.White);
+            mark.FontStyle = FontStyles.Bold;
+            mark.RaycastTarget = false;
+            return pill.SceneObject;
+        }
+
+        SceneObject Caption(string name, string text)
+        {
+            var label = UiFactory.CreateLabel(rect, name, text, new Vector2(-20, -26), new Vector2(660, 52), 34, TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            label.RaycastTarget = false;
+            return label.SceneObject;
+        }
+
+        var banner = rect.SceneObject.AddComponent<AttitudeNotification>();
+        banner.increaseIcon = Icon("Increase Icon", "+", new Color(0.3f, 0.75f, 0.45f));
+        banner.decreaseIcon = Icon("Decrease Icon", "-", new Color(0.88f, 0.33f, 0.36f));
+        banner.increaseText = Caption("Increase Text", "will remember that");
+        banner.decreaseText = Caption("Decrease Text", "didn't like that");
+        var name = UiFactory.CreateLabel(rect, "Name", "", new Vector2(-20, 26), new Vector2(660, 60), 44, TextAlignment.MiddleLeft, Color.White);
+        name.FontStyle = FontStyles.Bold;
+        name.RaycastTarget = false;
+        banner.nameText = name;
+        return banner;
     }
 
     /// <summary>Idle, and on the "ring" trigger three pulses of the waves with a shake of the icon, then idle again.</summary>
