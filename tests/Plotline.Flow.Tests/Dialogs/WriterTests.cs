@@ -101,6 +101,20 @@ public sealed class WriterTests : DialogFixture
         Assert.Equal(0, Completions);
     }
 
+    [Theory]
+    [InlineData(ClickMode.ClickAnywhere, false, 1)]
+    [InlineData(ClickMode.ClickOnDialog, false, 0)]
+    [InlineData(ClickMode.ClickOnDialog, true, 1)]
+    [InlineData(ClickMode.Disabled, true, 0)]
+    public void Click_mode_decides_which_taps_count(ClickMode mode, bool onBox, int completions)
+    {
+        Box.DialogInput.clickMode = mode;
+        Say("abc", speed: 100f);
+        Host.StepFrames(2);
+        Host.Tap(onBox ? BoxPoint : ElsewherePoint);
+        Assert.Equal(completions, Completions);
+    }
+
     [Fact]
     public void Without_wait_for_input_the_callback_runs_as_soon_as_the_text_is_out()
     {
