@@ -4,6 +4,7 @@ using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.Portraits;
 using Plotline.App.StageDemo;
+using Plotline.App.Story;
 using Plotline.Engine.Scenes;
 
 namespace Plotline.App;
@@ -23,6 +24,7 @@ public static class SceneCatalog
         scenes.Register(StageDemoScene.SceneName, StageDemoScene.Build);
         scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
+        scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

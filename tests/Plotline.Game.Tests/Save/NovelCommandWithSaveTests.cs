@@ -38,7 +38,7 @@ public sealed class NovelCommandWithSaveTests : IDisposable
         return registry;
     }
 
-    private static Story Load(string text)
+    private static Plotline.Flow.Stories.Story Load(string text)
     {
         var result = StoryLoader.Load(text, "test.story", Registry);
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
