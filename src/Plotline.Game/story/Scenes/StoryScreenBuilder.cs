@@ -11,6 +11,7 @@ using Plotline.Flow.Menus;
 using Plotline.Game.Managers;
 using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
+using Plotline.Game.SocialNetwork;
 using Plotline.Game.Store;
 using Plotline.Game.Tools;
 
@@ -90,6 +91,8 @@ public static class StoryScreenBuilder
         var managers = new SceneObject("Story Managers");
         var uiManager = managers.AddComponent<UIManager>();
         uiManager.novelUI = novelUI;
+        var social = SocialNetworkScreenBuilder.Build();
+        uiManager.socialNetworkUI = social.UI;
         var fadeManager = managers.AddComponent<FadeManager>();
         var forkManager = managers.AddComponent<ForkManager>();
         var notifications = managers.AddComponent<NotificationManager>();
@@ -118,6 +121,7 @@ public static class StoryScreenBuilder
             ForkManager = forkManager,
             FadeOverlay = fade,
             Notifications = notifications,
+            SocialNetwork = social,
         };
     }
 
