@@ -1,0 +1,8 @@
+// Stand-in until the save-point command base reaches main; compiled into Plotline.Game by a temporary link.
+namespace Plotline.Game.Save;
+
+/// <summary>A story command that is also a save point; the scene restore tells it that play resumes at it.</summary>
+public interface ICommandWithSave
+{
+    void SetLoadedFromSaveFlag();
+}
