@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Storage;
@@ -15,7 +14,7 @@ public static class SaveFileCheck
 {
     /// <summary>The state of the file at <paramref name="path"/>; for a usable file, its latest save point;
     /// otherwise what is wrong with it.</summary>
-    public static SaveFileState Check(string path, SceneManager scenes, [NotNullWhen(true)] out SavePointData? latest, out string? problem)
+    public static SaveFileState Check(string path, SceneManager scenes, out SavePointData? latest, out string? problem)
     {
         latest = null;
         problem = null;
