@@ -1,6 +1,7 @@
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.SaveSoak;
 using Plotline.App.StageDemo;
 using Plotline.Engine.Scenes;
 
@@ -19,6 +20,7 @@ public static class SceneCatalog
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
         scenes.Register(StageDemoScene.SceneName, StageDemoScene.Build);
+        scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

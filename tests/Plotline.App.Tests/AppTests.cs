@@ -29,7 +29,7 @@ public sealed class AppTests : IDisposable
     public void An_unknown_scene_is_refused_with_the_names_that_exist()
     {
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
-        Assert.Equal("No scene named 'Nowhere'. Scenes: demo, bench, anim-demo, gallery, stage-demo.", _err.ToString().Trim());
+        Assert.Equal("No scene named 'Nowhere'. Scenes: demo, bench, anim-demo, gallery, stage-demo, save-soak.", _err.ToString().Trim());
         Assert.Null(EngineHost.CurrentOrNull);
     }
 
