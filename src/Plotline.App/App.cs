@@ -1,3 +1,4 @@
+using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
@@ -5,6 +6,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
+using Plotline.Game;
 
 namespace Plotline.App;
 
@@ -52,9 +54,10 @@ public sealed class App
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out);
+        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, GameCommands.Registry);
         if (_options.OutlineFile is { } outlineFile)
-            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")));
+            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
+        if (_options.GenerateWardrobeHashes) return WardrobeHashTool.Run(_out, _err);
         if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
             _err.WriteLine(noWindow);
@@ -66,6 +69,7 @@ public sealed class App
             _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
             UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
             FlowBenchmarks.Run(_out);
+            _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 
@@ -82,6 +86,7 @@ public sealed class App
             _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names(host.Scenes))}.");
             return ExitUsage;
         }
+        GameStartup.Prepare(host, _options);
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
@@ -99,13 +104,13 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
-            if (code == ExitOk) host.NotifyQuitting();
-            return code;
+            return _options.Headless ? RunHeadless(host) : RunWindow(host);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            // Whatever ended the run: managers save (the analytics counters among them) while the scene still exists.
+            host.NotifyQuitting();
         }
     }
 

@@ -1,8 +1,11 @@
+using Plotline.App.AdsDemo;
 using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.Portraits;
 using Plotline.App.SaveSoak;
 using Plotline.App.StageDemo;
+using Plotline.App.Story;
 using Plotline.Engine.Scenes;
 
 namespace Plotline.App;
@@ -20,6 +23,9 @@ public static class SceneCatalog
         scenes.Register(AnimationDemoScene.SceneName, AnimationDemoScene.Build);
         scenes.Register(GalleryScene.SceneName, GalleryScene.Build);
         scenes.Register(StageDemoScene.SceneName, StageDemoScene.Build);
+        scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
+        scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
+        scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
         scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
     }
 

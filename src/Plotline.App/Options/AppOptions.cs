@@ -28,4 +28,10 @@ public sealed record AppOptions
 
     /// <summary>Print the outline of this story file and exit.</summary>
     public string? OutlineFile { get; init; }
+
+    /// <summary>Language column to show the texts in instead of the device's; null follows the device.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Rewrite the wardrobe item files' hashes from their sprite names and exit.</summary>
+    public bool GenerateWardrobeHashes { get; init; }
 }

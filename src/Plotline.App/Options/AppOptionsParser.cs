@@ -24,6 +24,9 @@ public static class AppOptionsParser
           --bench              print frame-time, allocation, frame-rate and CPU figures
           --check PATH         validate every story file under PATH (e.g. content) and exit
           --outline FILE       print each block of a story file with its commands' summaries and exit
+          --lang NAME          show the texts in this language (English, Russian) instead of the device's
+          --generate-wardrobe-hashes
+                               set every wardrobe item's hash from its sprite name, print the rewritten files and exit
           --help               show this text
         """;
 
@@ -81,6 +84,13 @@ public static class AppOptionsParser
                 case "--outline":
                     options = options with { OutlineFile = Value(args, ref i, name, inlineValue, "a story file, e.g. --outline content/stories/sample.story") };
                     break;
+                case "--lang":
+                    options = options with { Language = ParseLanguage(Value(args, ref i, name, inlineValue, "a language name, e.g. --lang Russian")) };
+                    break;
+                case "--generate-wardrobe-hashes":
+                    NoValue(name, inlineValue);
+                    options = options with { GenerateWardrobeHashes = true };
+                    break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i, name, inlineValue, "WIDTHxHEIGHT, e.g. --size 720x1280")) };
                     break;
@@ -97,8 +107,12 @@ public static class AppOptionsParser
     {
         if (options.CheckPath is not null && options.OutlineFile is not null)
             throw new AppOptionsException("--check and --outline cannot be combined; run them one at a time.");
-        if ((options.CheckPath is not null || options.OutlineFile is not null) && seen.Count > 1)
-            throw new AppOptionsException($"{(options.CheckPath is not null ? "--check" : "--outline")} runs on its own; it cannot be combined with other options.");
+        var tool = options.CheckPath is not null ? "--check"
+            : options.OutlineFile is not null ? "--outline"
+            : options.GenerateWardrobeHashes ? "--generate-wardrobe-hashes"
+            : null;
+        if (tool is not null && seen.Count > 1)
+            throw new AppOptionsException($"{tool} runs on its own; it cannot be combined with other options.");
         if (options.Headless && options.Screenshot is not null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         if (options.Headless && seen.Contains("--size"))
@@ -134,6 +148,16 @@ public static class AppOptionsParser
         if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(text).Length <= ".png".Length)
             throw new AppOptionsException($"--screenshot writes a PNG; give a file name ending in .png, got '{text}'.");
         return text;
+    }
+
+    // Names a column of the localization table; the table itself is only read once the game runs.
+    private static string ParseLanguage(string text)
+    {
+        var name = text.Trim();
+        foreach (var c in name)
+            if (!char.IsLetter(c))
+                throw new AppOptionsException($"--lang needs a language name as the localization table spells it, e.g. English or Russian, got '{text}'.");
+        return name;
     }
 
     private static WindowSize ParseSize(string text)

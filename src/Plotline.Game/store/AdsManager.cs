@@ -119,6 +119,8 @@ public sealed class AdsManager : MonoSingleton<AdsManager>, IRewardedVideoInitia
         SceneObject.KeepAlive(gameObject);
         if (_isInitialized) return;
         _services = AdsServices.Current ??= AdsServices.CreateDefault(Host.PersistentDataPath, Host.Time);
+        // The desktop service has no window of its own: its video is drawn by an overlay that lives with this manager.
+        if (_services.Service is DesktopRewardedVideoService desktop) AdOverlay.Attach(gameObject, desktop);
         var settings = _services.Settings;
         _adUnitId = AndroidAdUnitId;
         _gameId = settings.AndroidGameId is { Length: > 0 } id ? id : AndroidGameId;

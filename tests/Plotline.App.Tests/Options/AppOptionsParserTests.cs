@@ -16,6 +16,9 @@ public sealed class AppOptionsParserTests
         { "--help", new AppOptions { ShowHelp = true } },
         { "--check content", new AppOptions { CheckPath = "content" } },
         { "--outline=content/stories/sample.story", new AppOptions { OutlineFile = "content/stories/sample.story" } },
+        { "--lang Russian --headless", new AppOptions { Language = "Russian", Headless = true } },
+        { "--lang=English", new AppOptions { Language = "English" } },
+        { "--generate-wardrobe-hashes", new AppOptions { GenerateWardrobeHashes = true } },
         // Help wins over everything else, even a line that would be refused.
         { "--headless --screenshot a.png -h", new AppOptions { Headless = true, Screenshot = "a.png", ShowHelp = true } },
     };
@@ -66,6 +69,13 @@ public sealed class AppOptionsParserTests
         { "--check content --headless", "--check runs on its own; it cannot be combined with other options." },
         { "--frames 5 --outline a.story", "--outline runs on its own; it cannot be combined with other options." },
         { "--check content --outline a.story", "--check and --outline cannot be combined; run them one at a time." },
+        { "--lang", "--lang needs a value: a language name, e.g. --lang Russian." },
+        { "--lang ru-RU", "--lang needs a language name as the localization table spells it, e.g. English or Russian, got 'ru-RU'." },
+        { "--lang ../x", "--lang needs a language name as the localization table spells it, e.g. English or Russian, got '../x'." },
+        { "--lang English --lang Russian", "--lang is given more than once." },
+        { "--generate-wardrobe-hashes=yes", "--generate-wardrobe-hashes takes no value." },
+        { "--generate-wardrobe-hashes --headless", "--generate-wardrobe-hashes runs on its own; it cannot be combined with other options." },
+        { "--lang Russian --generate-wardrobe-hashes", "--generate-wardrobe-hashes runs on its own; it cannot be combined with other options." },
     };
 
     [Theory]
@@ -79,7 +89,7 @@ public sealed class AppOptionsParserTests
     [Fact]
     public void The_usage_text_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--check", "--outline", "--help" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--check", "--outline", "--lang", "--generate-wardrobe-hashes", "--help" })
             Assert.Contains(option, AppOptionsParser.Usage);
     }
 

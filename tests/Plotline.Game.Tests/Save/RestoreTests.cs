@@ -82,6 +82,35 @@ public sealed class RestoreTests : ChapterFixture
         Assert.Equal(1, MainFlowchart.GetIntegerVariable("score"));
     }
 
+    [Fact]
+    public void A_phrase_on_the_game_save_command_base_is_restored_at_itself_by_its_sk_key()
+    {
+        Story = """
+            flowchart Main
+            var int score = 0
+            block Start
+              on start
+              #1 Mark tag: start
+              #2 SetVariable variable: $score, value: 7
+              #3 SavingPhrase speaker: mira, storyText: "Hello there"
+              #4 Mark tag: after phrase, hold: true
+            """;
+        Enter();
+        Host.StepFrames(3);
+        Assert.Equal(1, SaveManager.NumSavePoints);
+        Restart();
+
+        Enter();
+        Host.StepFrames(5);
+
+        var phrase = MainFlowchart!.Blocks.SelectMany(b => b.CommandList).OfType<SavingPhrase>().Single();
+        Assert.True(phrase.LoadedFromSave);
+        Assert.Contains("resume sk_Main_3", Journal.First(j => j.StartsWith("resume")));
+        Assert.Equal(new[] { "enter after phrase" }, Journal.Where(j => !j.Contains('@')));
+        Assert.Equal(1, SaveManager.NumSavePoints);
+        Assert.Equal(7, MainFlowchart.GetIntegerVariable("score"));
+    }
+
     [Theory]
     [InlineData("SK_MAIN_3", "replay first")]
     [InlineData("Sk_mAiN_3", "replay first")]

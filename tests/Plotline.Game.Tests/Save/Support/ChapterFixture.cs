@@ -65,7 +65,7 @@ public class ChapterFixture : IDisposable
         Host = StartHost();
     }
 
-    public static Story LoadStory(string text)
+    public static Plotline.Flow.Stories.Story LoadStory(string text)
     {
         var result = StoryLoader.Load(text, "chapter.story", Registry);
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
@@ -104,6 +104,7 @@ public class ChapterFixture : IDisposable
         var registry = CommandRegistry.CreateWithBuiltIns();
         registry.Register<Mark>();
         registry.Register<ReplayingSavePoint>();
+        registry.Register<SavingPhrase>();
         return registry;
     }
 

@@ -1,4 +1,3 @@
-// Stand-in until the save-point command base reaches main; compiled into Plotline.Game by a temporary link.
 namespace Plotline.Game.Save;
 
 /// <summary>A story command that is also a save point; the scene restore tells it that play resumes at it.</summary>

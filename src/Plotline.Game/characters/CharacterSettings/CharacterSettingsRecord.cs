@@ -1,0 +1,7 @@
+namespace Plotline.Game.CharacterSettings;
+
+/// <summary>The saved heroine settings.</summary>
+public sealed class CharacterSettingsRecord
+{
+    public Ancestry Ancestry;
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Plotline.Engine.Rendering;
+using Plotline.Flow.Characters;
+
+namespace Plotline.Game.Characters;
+
+/// <summary>
+/// A story character of this game: the story runtime's character plus emotion faces found by name,
+/// a social-network identity and the face point the circle portrait centres on.
+/// </summary>
+public class NovelCharacter : Character, ICharacterName
+{
+    public string socialNetworkID = "";
+
+    public Sprite? socialNetworkAvatar;
+
+    /// <summary>Built from the simple circle portrait template, and placed at its own stage position in circle mode.</summary>
+    public bool simpleCirclePortrait;
+
+    public float circlePortraitX;
+
+    public float circlePortraitY;
+
+    /// <summary>Faces for all emotions of this character.</summary>
+    public List<Sprite> emotions = new();
+
+    public string SocialNetworkID => socialNetworkID;
+
+    public virtual Sprite? SocialNetworkAvatar => socialNetworkAvatar;
+
+    /// <summary>The portrait base picture; a portrait object is named after it.</summary>
+    public virtual Sprite? GetBodySprite() => Portrait;
+
+    protected virtual List<Sprite> Emotions => emotions;
+
+    public bool SimpleCirclePortrait => simpleCirclePortrait;
+
+    public Vector2 GetCirclePortraitCenter() => new(circlePortraitX, circlePortraitY);
+
+    /// <summary>The localization key of the character's name: scene id + ".CHAR." + object name.</summary>
+    public override string GetStringId() => CharacterLocalization.CurrentLocalizationId + ".CHAR." + Name;
+
+    /// <summary>The emotion's faces in animation order: idle pictures first, "_1" before others, else as authored.</summary>
+    public List<Sprite> GetAllEmotionSprites(Emotion emotion) => FindAllAndOrderByNamePart(Emotions, emotion.ToString());
+
+    public Sprite? GetFirstEmotionSprite(Emotion emotion)
+    {
+        var sprites = GetAllEmotionSprites(emotion);
+        return sprites.Count > 0 ? sprites[0] : null;
+    }
+
+    protected static Sprite? FindByNamePart(List<Sprite>? sprites, string partOfSpriteName)
+    {
+        if (sprites is null) return null;
+        var pattern = ToSearchPatter(partOfSpriteName);
+        foreach (var sprite in sprites)
+            if (ContainsPattern(pattern, sprite)) return sprite;
+        return null;
+    }
+
+    private static List<Sprite> FindAllAndOrderByNamePart(List<Sprite>? sprites, string partOfSpriteName)
+    {
+        var found = new List<Sprite>();
+        if (sprites is null) return found;
+        var pattern = ToSearchPatter(partOfSpriteName);
+        foreach (var sprite in sprites)
+            if (ContainsPattern(pattern, sprite)) found.Add(sprite);
+        // OrderBy is stable, so pictures equal on both keys keep their authored order.
+        var ordered = found
+            .OrderByDescending(static s => s.Name.Contains("_idle", StringComparison.Ordinal))
+            .ThenByDescending(static s => s.Name.Contains("_1", StringComparison.Ordinal))
+            .ToList();
+        return ordered;
+    }
+
+    private static bool ContainsPattern(string pattern, Sprite? sprite) =>
+        sprite is not null && sprite.Name.Contains(pattern, StringComparison.Ordinal);
+
+    private static string ToSearchPatter(string part) => "_" + part.ToLower(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
+using Plotline.Engine.Scenes;
+using Plotline.Flow;
+using Plotline.Flow.Characters;
+using Plotline.Flow.Localization;
+using Plotline.Game.Tools;
+
+using Plotline.Game.Characters;
+
+namespace Plotline.Game.Localization;
+
+/// <summary>
+/// The scene's localization: applies the device language to the scene's texts once when it starts, builds
+/// every string id from the scene's own localization id (so one table serves all scenes) and writes the
+/// heroine's localized first name and surname into the flowchart variables "pn" and "ps".
+/// </summary>
+public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
+{
+    public const string PlayerNameVariable = "pn";
+    public const string PlayerSurnameVariable = "ps";
+    public const string SurnameStringId = "char_surname";
+    public const string English = "English";
+    public const string Russian = "Russian";
+
+    private static string? _languageOverride;
+
+    /// <summary>Each scene in application must have unique localization identifier.</summary>
+    public string sceneLocalizationId = "";
+
+    public NovelLocalization? localizer;
+
+    /// <summary>The flowchart that receives the name variables; may be none.</summary>
+    public Flowchart? flowchart;
+
+    private bool _refreshed;
+
+    static LocalizationManager()
+    {
+        EngineHost.RegisterStaticReset(static () => _languageOverride = null);
+    }
+
+    public string LocalizationId => sceneLocalizationId;
+
+    /// <summary>How many times this scene applied a language (a check for tools and tests).</summary>
+    public int AppliedCount { get; private set; }
+
+    /// <summary>A language chosen on the command line; it wins over the device's. Cleared when the engine host shuts down.</summary>
+    public static string? LanguageOverride
+    {
+        get => _languageOverride;
+        set => _languageOverride = string.IsNullOrWhiteSpace(value) ? null : value.Trim();
+    }
+
+    /// <summary>The device language as the table's columns name it: the override, else the process's locale.</summary>
+    public static string SystemLanguage => _languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// <summary>"Russian" for a Russian locale, "English" for every other.</summary>
+    public static string LanguageOf(CultureInfo culture) =>
+        string.Equals(culture.TwoLetterISOLanguageName, "ru", StringComparison.OrdinalIgnoreCase) ? Russian : English;
+
+    /// <summary>The language to apply with <paramref name="table"/>: the wanted one (its case need not match),
+    /// or the table's first when the table lacks it.</summary>
+    public static string ResolveLanguage(LocalizationTable table, string wanted)
+    {
+        if (table.HasLanguage(wanted) || table.Languages.Count == 0) return wanted;
+        foreach (var language in table.Languages)
+            if (string.Equals(language, wanted, StringComparison.OrdinalIgnoreCase)) return language;
+        var fallback = table.Languages[0];
+        Log.Warning($"The localization table has no \"{wanted}\" column; the texts are shown in {fallback}.");
+        return fallback;
+    }
+
+    // The cast reaches localization through its hook, so characters also work in scenes without this manager.
+    protected override void Awake()
+    {
+        base.Awake();
+        CharacterLocalization.LocalizationId = () => sceneLocalizationId;
+        CharacterLocalization.PlayerFound += TranslateVariables;
+    }
+
+    protected override void OnDestroy()
+    {
+        CharacterLocalization.PlayerFound -= TranslateVariables;
+        CharacterLocalization.LocalizationId = null;
+        base.OnDestroy();
+    }
+
+    protected override void Start() => Refresh();
+
+    /// <summary>Applies the device language once per scene.</summary>
+    public void Refresh()
+    {
+        if (_refreshed) return;
+        var target = FindLocalizer();
+        if (target is null)
+        {
+            Log.Warning($"Scene localization '{sceneLocalizationId}' has no NovelLocalization; the language was not applied.");
+            return;
+        }
+        target.Init();
+        if (target.LocalizationTable is not { } table) return; // the localizer already said why
+        target.SetActiveLanguage(ResolveLanguage(table, SystemLanguage), forceUpdateSceneText: true);
+        AppliedCount++;
+        _refreshed = true;
+    }
+
+    /// <summary>Applies the language again and rediscovers the localizable objects (after a screen built new texts).</summary>
+    public void ForceRefresh()
+    {
+        _refreshed = false;
+        Refresh();
+        FindLocalizer()?.CacheLocalizeableObjects();
+    }
+
+    /// <summary>The text of a named UI string (S.TEXT.id); none when the table has none.</summary>
+    public string? GetLocalizedString(string stringId) => Localizer.GetLocalizedString(BuildLocalizedStringKey(stringId));
+
+    /// <summary>S + ".TEXT." + id: UI labels and other named UI strings.</summary>
+    public string BuildLocalizedStringKey(string stringId) => sceneLocalizationId + ".TEXT." + stringId;
+
+    /// <summary>S + ".CSN." + the authored custom speaker name.</summary>
+    public string BuildCustomSpeakerNameKey(string customName) => sceneLocalizationId + ".CSN." + customName;
+
+    /// <summary>S + ".CHAR." + the character's scene object name.</summary>
+    public string BuildCharacterNameKey(string characterObjectName) => sceneLocalizationId + ".CHAR." + characterObjectName;
+
+    /// <summary>"{S}.{flowchart localization id}.{item id}": the text of a phrase or of a menu option.</summary>
+    public string BuildCommandStringId(string flowchartLocalizationId, int itemId) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}", sceneLocalizationId, flowchartLocalizationId, itemId);
+
+    /// <summary>The key of a phrase's or option's text, from the command's flowchart and item id.</summary>
+    public string BuildCommandStringId(Command command) =>
+        BuildCommandStringId(command.GetFlowchart()?.GetLocalizationId() ?? "", command.ItemId);
+
+    /// <summary>The localized custom speaker name, or <paramref name="defaultName"/> as authored when the table has none.</summary>
+    public string GetLocalizedCustomSpeakerName(string defaultName) =>
+        Localizer.GetLocalizedString(BuildCustomSpeakerNameKey(defaultName)) ?? defaultName;
+
+    /// <summary>Writes the heroine's localized name into "pn" and the surname (S.TEXT.char_surname) into "ps"; both are written even when empty.</summary>
+    public void TranslateVariables(Character player)
+    {
+        if (flowchart is null) return;
+        Refresh();
+        flowchart.SetStringVariable(PlayerNameVariable, Localizer.GetLocalizedString(player.GetStringId()) ?? "");
+        flowchart.SetStringVariable(PlayerSurnameVariable, GetLocalizedString(SurnameStringId) ?? "");
+    }
+
+    private NovelLocalization? FindLocalizer()
+    {
+        if (!localizer.IsAlive()) localizer = Host.FindFirst<NovelLocalization>(includeInactive: true);
+        return localizer;
+    }
+}

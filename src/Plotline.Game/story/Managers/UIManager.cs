@@ -1,0 +1,27 @@
+using Plotline.Game.Novel;
+using Plotline.Game.Tools;
+
+namespace Plotline.Game.Managers;
+
+/// <summary>Switches between the story screen and the social-network screen; starts on the story screen.</summary>
+public sealed class UIManager : MonoSingleton<UIManager>
+{
+    public NovelUI? novelUI;
+
+    // The social-network screen is its own component; any dialog screen fits this slot.
+    public IDialogUI? socialNetworkUI;
+
+    public void ShowNovelUI()
+    {
+        socialNetworkUI?.SwitchOff();
+        novelUI?.SwitchOn();
+    }
+
+    public void ShowSocialNetworkUI()
+    {
+        novelUI?.SwitchOff();
+        socialNetworkUI?.SwitchOn();
+    }
+
+    protected override void Start() => ShowNovelUI();
+}

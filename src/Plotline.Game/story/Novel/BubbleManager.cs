@@ -1,0 +1,58 @@
+using Plotline.Flow.Characters;
+using Plotline.Flow.Dialogs;
+using Plotline.Game.Commands;
+using Plotline.Game.Tools;
+
+namespace Plotline.Game.Novel;
+
+/// <summary>The eight bubbles, one per phrase type and side, and the shadow behind them.</summary>
+public sealed class BubbleManager : BaseBehaviour
+{
+    public SayDialog? verbalPlayer;
+    public SayDialog? verbalNpc;
+    public SayDialog? mindPlayer;
+    public SayDialog? mindNpc;
+    public SayDialog? phonePlayer;
+    public SayDialog? phoneNpc;
+    public SayDialog? narrator;
+    public SayDialog? jusi;
+    public UIShadow? UIShadow;
+
+    /// <summary>
+    /// Whether a speaker is the heroine. The cast manager puts its own check here; until then a character on
+    /// an object tagged "Player" counts as the heroine.
+    /// </summary>
+    public static Func<Character?, bool> IsPlayer { get; set; } = DefaultIsPlayer;
+
+    static BubbleManager()
+    {
+        Plotline.Engine.Hosting.EngineHost.RegisterStaticReset(static () => IsPlayer = DefaultIsPlayer);
+    }
+
+    /// <summary>The bubble for a phrase: the heroine's side for her, the other side for anyone else or no one.</summary>
+    public SayDialog? GetBubble(PhraseType type, Character? speaker)
+    {
+        var player = IsPlayer(speaker);
+        return type switch
+        {
+            PhraseType.Verbal => player ? verbalPlayer : verbalNpc,
+            PhraseType.Mind => player ? mindPlayer : mindNpc,
+            PhraseType.Phone => player ? phonePlayer : phoneNpc,
+            PhraseType.Narrator => narrator,
+            PhraseType.Jusi => jusi,
+            _ => throw new InvalidOperationException("No say dialog for type: " + type),
+        };
+    }
+
+    public IEnumerable<SayDialog> AllBubbles()
+    {
+        foreach (var b in new[] { verbalPlayer, verbalNpc, mindPlayer, mindNpc, phonePlayer, phoneNpc, narrator, jusi })
+            if (b is not null) yield return b;
+    }
+
+    public void Reveal() => UIShadow?.Reveal();
+
+    public void Hide() => UIShadow?.Hide();
+
+    private static bool DefaultIsPlayer(Character? speaker) => speaker is not null && !speaker.IsDestroyed && speaker.CompareTag("Player");
+}

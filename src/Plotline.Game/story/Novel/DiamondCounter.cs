@@ -1,0 +1,50 @@
+using System.Globalization;
+using Plotline.Engine.UI;
+using Plotline.Game.Store;
+using Plotline.Game.Tools;
+
+namespace Plotline.Game.Novel;
+
+/// <summary>
+/// The top bar's diamond amount. It listens to the scene's wallet from <see cref="Bind"/> (the screen builder
+/// calls it, since the counter may start hidden) or, failing that, from its first start.
+/// </summary>
+public sealed class DiamondCounter : BaseBehaviour
+{
+    public Label? valueText;
+
+    private StoreManager? _store;
+
+    public void Bind(StoreManager store)
+    {
+        Unbind();
+        _store = store;
+        store.UpdateDiamonds = [.. store.UpdateDiamonds, SetValue];
+        SetValue(store.Diamonds.Value);
+    }
+
+    public void SetValue(uint diamonds)
+    {
+        if (valueText is not null) valueText.Text = diamonds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_store is not null && !_store.IsDestroyed) SetValue(_store.Diamonds.Value);
+    }
+
+    protected override void Start()
+    {
+        if (_store is null) Bind(StoreManager.Instance);
+    }
+
+    protected override void OnDestroy() => Unbind();
+
+    private void Unbind()
+    {
+        if (_store is null || _store.IsDestroyed) return;
+        Action<uint> listener = SetValue;
+        _store.UpdateDiamonds = _store.UpdateDiamonds.Where(a => a != listener).ToArray();
+        _store = null;
+    }
+}

@@ -1,0 +1,38 @@
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
+using Plotline.Flow.Menus;
+using Plotline.Game.Managers;
+using Plotline.Game.Notifications;
+using Plotline.Game.Novel;
+
+namespace Plotline.Game.Scenes;
+
+/// <summary>What <see cref="StoryScreenBuilder"/> made, for the chapter scene that goes on building.</summary>
+public sealed class StoryScreen
+{
+    public required Image Background { get; init; }
+
+    /// <summary>The empty object the portrait stage is built under (its own canvas between background and bubbles).</summary>
+    public required RectTransform Stage { get; init; }
+
+    public required NovelUI NovelUI { get; init; }
+
+    public required BubbleManager Bubbles { get; init; }
+
+    public required MenuDialog Menu { get; init; }
+
+    public required PhoneIcon Phone { get; init; }
+
+    public required DiamondCounter Diamonds { get; init; }
+
+    public required UIManager UIManager { get; init; }
+
+    public required FadeManager FadeManager { get; init; }
+
+    public required ForkManager ForkManager { get; init; }
+
+    public required NotificationManager Notifications { get; init; }
+
+    /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
+    public required Image FadeOverlay { get; init; }
+}

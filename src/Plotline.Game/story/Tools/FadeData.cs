@@ -1,0 +1,20 @@
+using Plotline.Engine.Rendering;
+
+namespace Plotline.Game.Tools;
+
+/// <summary>
+/// The screen-fade texture the next chapter scene fades in from. It outlives scene loads: the wardrobe and
+/// store leave the white texture here before going back to the story.
+/// </summary>
+public sealed class FadeData
+{
+    /// <summary>The one asset of the process.</summary>
+    public static FadeData Shared { get; private set; } = new();
+
+    static FadeData()
+    {
+        Plotline.Engine.Hosting.EngineHost.RegisterStaticReset(static () => Shared = new FadeData());
+    }
+
+    public Texture? FadeInTexture;
+}

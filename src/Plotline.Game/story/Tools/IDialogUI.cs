@@ -1,0 +1,15 @@
+using Plotline.Flow.Menus;
+
+namespace Plotline.Game.Tools;
+
+/// <summary>One of the two story screens as the UI manager switches them.</summary>
+public interface IDialogUI
+{
+    MenuDialog? MenuDialog { get; }
+
+    bool IsActiveUI { get; }
+
+    void SwitchOn();
+
+    void SwitchOff();
+}
