@@ -10,8 +10,9 @@ namespace Plotline.Game.Portraits;
 /// Builds a chapter scene's portrait stage on the 1080x1920 story canvas: the game's stage with its three
 /// templates and every named stage position. A position is a zero-sized rect at the portrait's feet point (the
 /// templates' pivot) carrying the portrait's scale; holders copy it, so a mirrored portrait turns about its own
-/// centre line. Standard portraits stand large at the sides; circle ones sit where the circle window is centred
-/// on <see cref="CircleCentres"/>, near the bubbles.
+/// centre line. Standard portraits stand large at the sides, feet on the bottom edge; circle windows are centred
+/// on <see cref="CircleCentres"/>, in the upper half above the standard portraits' heads where phone and thought
+/// bubbles go (thought circles a little higher).
 /// </summary>
 public static class PortraitStageBuilder
 {
@@ -36,12 +37,12 @@ public static class PortraitStageBuilder
     /// <summary>Where each circle position shows the circle's centre, in canvas-centred units.</summary>
     public static readonly IReadOnlyDictionary<string, Vector2> CircleCentres = new Dictionary<string, Vector2>
     {
-        [StagePosition.CircleLeft] = new(-330f, -250f),
-        [StagePosition.CircleRight] = new(330f, -250f),
-        [StagePosition.CircleMindLeft] = new(-330f, -60f),
-        [StagePosition.CircleMindRight] = new(330f, -60f),
-        [StagePosition.CircleSimpleLeft] = new(-330f, -250f),
-        [StagePosition.CircleSimpleRight] = new(330f, -250f),
+        [StagePosition.CircleLeft] = new(-300f, 420f),
+        [StagePosition.CircleRight] = new(300f, 420f),
+        [StagePosition.CircleMindLeft] = new(-300f, 560f),
+        [StagePosition.CircleMindRight] = new(300f, 560f),
+        [StagePosition.CircleSimpleLeft] = new(-300f, 420f),
+        [StagePosition.CircleSimpleRight] = new(300f, 420f),
     };
 
     /// <summary>Every named position: where its rect sits (canvas-centred) and the scale it gives the portrait.</summary>
