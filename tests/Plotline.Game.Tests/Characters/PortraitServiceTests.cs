@@ -234,6 +234,18 @@ public sealed class PortraitServiceTests : IDisposable
     }
 
     [Fact]
+    public void Hide_of_a_character_never_shown_ends_without_its_completion_but_the_command_entry_answers()
+    {
+        var called = 0;
+        _stage.Hide(new PortraitOptions { character = _kai, display = DisplayType.Hide, onComplete = () => called++ });
+        _host.StepSeconds(1f);
+        Assert.Equal(0, called);
+
+        _stage.RunPortraitCommand(new PortraitOptions { character = _kai, display = DisplayType.Hide }, () => called++);
+        Assert.Equal(1, called);
+    }
+
+    [Fact]
     public void A_move_glides_the_holder_without_fading()
     {
         Settle(ShowOptions(_kai));
