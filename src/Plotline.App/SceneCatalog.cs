@@ -3,6 +3,8 @@ using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.Portraits;
+using Plotline.App.PortraitStage;
+using Plotline.App.SaveSoak;
 using Plotline.App.Social;
 using Plotline.App.StageDemo;
 using Plotline.App.Story;
@@ -26,6 +28,8 @@ public static class SceneCatalog
         scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
         scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
+        scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
+        scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
         scenes.Register(SocialDemoScene.SceneName, SocialDemoScene.Build);
     }
 
