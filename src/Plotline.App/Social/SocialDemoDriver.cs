@@ -7,8 +7,8 @@ using Plotline.Game.SocialNetwork;
 namespace Plotline.App.Social;
 
 /// <summary>
-/// Plays one exchange on the social-network screen: Kai's post with a photo and the heroine's options (one
-/// premium); after a while the selected option is sent as her reply, typed out, and its counters pop.
+/// Plays the social-network screen: Kai's post with a photo and the heroine's options (one premium); after a
+/// while the selected option is sent as her reply, typed out, and its counters pop; then she writes a new post.
 /// </summary>
 public sealed class SocialDemoDriver : Behaviour
 {
@@ -19,6 +19,12 @@ public sealed class SocialDemoDriver : Behaviour
         "Count me in! Save me a spot at the pier.",
         "Only if there's coffee at the finish line.",
         "I'll bring the speaker. Sunset playlist ready.",
+    ];
+
+    public static readonly string[] NewPostTexts =
+    [
+        "Tomorrow, 7 am, the pier. Who's in? Loser buys smoothies.",
+        "New goal: watch every sunset this summer.",
     ];
 
     public SocialNetworkScreen? screen;
@@ -44,42 +50,60 @@ public sealed class SocialDemoDriver : Behaviour
         ui.SetPhotoMessage(photo);
         post.Say("Beach run done! Best sunset of the summer. Who's joining tomorrow at 7?", true, false, false, true, false, null, null);
 
-        for (var i = 0; i < screen.Options.Count; i++)
-        {
-            var option = screen.Options[i];
-            option.SetActive(i < OptionTexts.Length);
-            if (i >= OptionTexts.Length) continue;
-            option.optionText!.Text = OptionTexts[i];
-            if (i == 2) option.MakePremium(15);
-            else option.ClearPremium();
-        }
-        screen.Options[0].ToggleOn();
-        _send = Tweens.DelayedCall(SendAfterSeconds, Send, this);
+        Offer(OptionTexts, premiumIndex: 2);
+        _send = Tweens.DelayedCall(SendAfterSeconds, () => Send(newPost: false), this);
     }
 
     protected override void OnDestroy() => _send?.Kill();
 
-    private void Send()
+    private void Offer(string[] texts, int premiumIndex)
+    {
+        screen!.SendRow.SetActive(true);
+        for (var i = 0; i < screen.Options.Count; i++)
+        {
+            var option = screen.Options[i];
+            option.SetActive(i < texts.Length);
+            if (i >= texts.Length) continue;
+            option.optionText!.Text = texts[i];
+            if (i == premiumIndex) option.MakePremium(15);
+            else option.ClearPremium();
+        }
+        screen.Options[0].ToggleOn();
+    }
+
+    // What the send button of the choice dialog does: the selected text becomes the heroine's post or reply.
+    private void Send(bool newPost)
     {
         if (screen is null) return;
-        var text = OptionTexts[0];
+        var text = "";
         foreach (var option in screen.Options)
         {
             if (option.IsSelected && option.optionText is { } label) text = label.Text;
-            option.ToggleOff();
             option.SetActive(false);
+            option.ToggleOff();
         }
         screen.SendRow.SetActive(false);
 
         var ui = screen.UI;
-        ui.SetReplyMode(newPost: false);
-        var reply = ui.ReplyMessage!;
-        reply.SetActive(true);
-        reply.SetCharacterName("Mira");
-        reply.SetCharacterImage(heroineAvatar);
-        reply.SetSocialNetworkId("@mira.lane");
-        reply.SetSocialNetworkReplyToId("@kai.runs");
-        reply.Say("{s=100}" + text + "{/s}", true, false, false, false, false, null,
-            () => _send = Tweens.DelayedCall(0.5f, () => reply.SetCounters(new SnCountersData(34, 3), true), this));
+        ui.SetReplyMode(newPost);
+        var box = newPost ? ui.MainMessage! : ui.ReplyMessage!;
+        box.SetActive(true);
+        box.SetCharacterName("Mira");
+        box.SetCharacterImage(heroineAvatar);
+        box.SetSocialNetworkId("@mira.lane");
+        if (!newPost) box.SetSocialNetworkReplyToId("@kai.runs");
+        box.Say("{s=100}" + text + "{/s}", true, false, false, false, false, null, () =>
+        {
+            _send = Tweens.DelayedCall(0.5f, () => box.SetCounters(newPost ? new SnCountersData(57, 8) : new SnCountersData(34, 3), true), this);
+            if (!newPost) Tweens.DelayedCall(3f, OfferNewPost, this);
+        });
+    }
+
+    private void OfferNewPost()
+    {
+        if (screen is null) return;
+        screen.UI.SetMenuMode(newPost: true, menuNext: true);
+        Offer(NewPostTexts, premiumIndex: -1);
+        _send = Tweens.DelayedCall(SendAfterSeconds, () => Send(newPost: true), this);
     }
 }

@@ -164,6 +164,15 @@ public static class SocialNetworkScreenBuilder
         return component;
     }
 
+    /// <summary>Anchors and pivots a rect at one corner of its parent (0 or 1 on each axis), offset from it.</summary>
+    private static void Pin(RectTransform rect, Vector2 corner, Vector2 offset)
+    {
+        rect.AnchorMin = corner;
+        rect.AnchorMax = corner;
+        rect.Pivot = corner;
+        rect.AnchoredPosition = offset;
+    }
+
     private static Label CreateText(Transform parent, string name, string text, Vector2 size, float fontSize, Color color,
         TextAlignment alignment = TextAlignment.MiddleLeft, FontStyles style = FontStyles.Normal)
     {
@@ -276,32 +285,39 @@ public static class SocialNetworkScreenBuilder
 
     private static SnMenuItem CreateOption(Transform parent, SocialArt art, string name, ToggleGroup group)
     {
-        var root = CreateRow(parent, name, OptionHeight);
+        // The option grows with its text: the label drives the height, the body is drawn behind it.
+        var root = CreateStack(parent, name, Padding.None);
+        root.SceneObject.AddComponent<LayoutElement>().MinHeight = OptionHeight;
         var hit = root.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
 
-        var notch = AtLeft(UiFactory.CreateImage(root, "Notch", Vector2.Zero, new Vector2(40, 28), OptionFill, art.Find("sn_option_notch")), 64, -OptionHeight / 2 - 8);
+        // A small tail under the bubble's bottom left, in the option's fill colour.
+        var notch = UiFactory.CreateImage(root, "Notch", Vector2.Zero, new Vector2(40, 28), OptionFill, art.Find("sn_option_notch"));
         notch.RaycastTarget = false;
+        notch.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Pin(notch.RectTransform, new Vector2(0, 0), new Vector2(64, -18));
 
         var body = Sliced(root, art, "Body", "sn_option_body_default", Vector2.Zero, Vector2.Zero);
         body.RectTransform.StretchToParent();
         body.RaycastTarget = false;
+        body.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
         var bottom = Sliced(body.Transform, art, "Bottom", "sn_option_bottom_default", Vector2.Zero, Vector2.Zero);
         var bottomRect = bottom.RectTransform;
         bottomRect.AnchorMin = new Vector2(0, 0);
         bottomRect.AnchorMax = new Vector2(1, 0);
         bottomRect.Pivot = new Vector2(0.5f, 0);
-        bottomRect.SizeDelta = new Vector2(-80, 12);
-        bottomRect.AnchoredPosition = new Vector2(0, 6);
+        bottomRect.SizeDelta = new Vector2(-80, 10);
+        bottomRect.AnchoredPosition = new Vector2(0, 10);
         bottom.RaycastTarget = false;
 
-        var corner = AtRight(UiFactory.CreateImage(body.Transform, "Corner", Vector2.Zero, new Vector2(48, 48), Color.White, art.Find("sn_option_corner_default")), 6, OptionHeight / 2 - 30);
+        var corner = UiFactory.CreateImage(body.Transform, "Corner", Vector2.Zero, new Vector2(48, 48), Color.White, art.Find("sn_option_corner_default"));
         corner.RaycastTarget = false;
+        Pin(corner.RectTransform, new Vector2(1, 1), new Vector2(-6, -6));
 
-        var text = CreateText(body.Transform, "Text", "", Vector2.Zero, 36, Ink);
-        text.RectTransform.StretchToParent();
-        text.Margin = new Vector4(40, 14, TextMarginRightFree, 18);
+        var text = CreateText(root, "Text", "", Vector2.Zero, 36, Ink);
+        text.Margin = new Vector4(40, 24, TextMarginRightFree, 30);
+        text.SceneObject.AddComponent<LayoutElement>().MinHeight = OptionHeight;
 
         var mark = Sliced(body.Transform, art, "Premium Mark", "premium_mark", Vector2.Zero, new Vector2(150, 72));
         AtRight(mark, 54, 0);
@@ -370,7 +386,18 @@ public static class SocialNetworkScreenBuilder
 
         var allPosts = Header("All Posts Header", "sn_feed", "Feed", "icon_menu");
         Tabs(allPosts);
-        return (allPosts, Header("New Post Header", "sn_new_post", "New post", "icon_close"));
+        var newPost = Header("New Post Header", "sn_new_post", "New post", "icon_close");
+
+        // An empty composer under the new-post header, waiting for the option the player sends.
+        var composerWidth = CanvasWidth - 2 * FeedPadding;
+        var composer = Sliced(newPost.Transform, art, "Composer", "sn_post_card", new Vector2(0, -HeaderHeight / 2 - 32 - 120), new Vector2(composerWidth, 240));
+        composer.RaycastTarget = false;
+        var hint = CreateText(composer.Transform, "sn_compose_hint", "What's new?", new Vector2(composerWidth - 2 * CardPaddingX, 60), 40, Muted);
+        hint.RectTransform.AnchoredPosition = new Vector2(0, 50);
+        hint.SceneObject.AddComponent<LocalizableUIText>();
+        var rule = UiFactory.CreateImage(composer.Transform, "Rule", new Vector2(0, -30), new Vector2(composerWidth - 2 * CardPaddingX, 4), new Color(0.88f, 0.86f, 0.97f));
+        rule.RaycastTarget = false;
+        return (allPosts, newPost);
     }
 
     private static Button CreateContinueButton(Transform parent, SocialArt art)
