@@ -1,6 +1,7 @@
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
+using Plotline.Game.Characters;
 using Plotline.Game.Managers;
 using Plotline.Game.SocialNetwork;
 
@@ -16,21 +17,20 @@ public sealed class SocialDemoDriver : Behaviour
 
     public static readonly string[] OptionTexts =
     [
-        "Count me in! Save me a spot at the pier.",
+        "Count me in! Save me a spot on the court.",
         "Only if there's coffee at the finish line.",
         "I'll bring the speaker. Sunset playlist ready.",
     ];
 
     public static readonly string[] NewPostTexts =
     [
-        "Tomorrow, 7 am, the pier. Who's in? Loser buys smoothies.",
+        "Tomorrow, 7 pm, the beach court. Loser buys smoothies.",
         "New goal: watch every sunset this summer.",
     ];
 
     public SocialNetworkScreen? screen;
     public UIManager? uiManager;
-    public Sprite? friendAvatar;
-    public Sprite? heroineAvatar;
+    public CharacterManager? cast;
     public Sprite? photo;
 
     private Tween? _send;
@@ -42,13 +42,14 @@ public sealed class SocialDemoDriver : Behaviour
         var ui = screen.UI;
         ui.SetMenuMode(newPost: false, menuNext: true);
 
+        var kai = cast?.AllCharacters.OfType<NovelCharacter>().FirstOrDefault(c => c.Name == "kai");
         var post = ui.MainMessage!;
-        post.SetCharacterName("Kai Moreno");
-        post.SetSocialNetworkId("@kai.runs");
-        post.SetCharacterImage(friendAvatar);
+        post.SetCharacterName(kai?.NameText ?? "Kai");
+        post.SetSocialNetworkId(kai?.SocialNetworkID ?? "");
+        post.SetCharacterImage(kai?.SocialNetworkAvatar);
         post.SetCounters(new SnCountersData(128, 12), false);
         ui.SetPhotoMessage(photo);
-        post.Say("Beach run done! Best sunset of the summer. Who's joining tomorrow at 7?", true, false, false, true, false, null, null);
+        post.Say("Shootaround at the beach court, best sunset of the summer. Who's joining tomorrow at 7?", true, false, false, true, false, null, null);
 
         Offer(OptionTexts, premiumIndex: 2);
         _send = Tweens.DelayedCall(SendAfterSeconds, () => Send(newPost: false), this);
@@ -88,10 +89,11 @@ public sealed class SocialDemoDriver : Behaviour
         ui.SetReplyMode(newPost);
         var box = newPost ? ui.MainMessage! : ui.ReplyMessage!;
         box.SetActive(true);
-        box.SetCharacterName("Mira");
-        box.SetCharacterImage(heroineAvatar);
-        box.SetSocialNetworkId("@mira.lane");
-        if (!newPost) box.SetSocialNetworkReplyToId("@kai.runs");
+        var heroine = cast?.Player;
+        box.SetCharacterName(heroine?.NameText ?? "");
+        box.SetCharacterImage(heroine?.SocialNetworkAvatar);
+        box.SetSocialNetworkId(heroine?.SocialNetworkID ?? "");
+        if (!newPost) box.SetSocialNetworkReplyToId(ui.MainMessage!.socialNetworkIdText?.Text ?? "");
         box.Say("{s=100}" + text + "{/s}", true, false, false, false, false, null, () =>
         {
             _send = Tweens.DelayedCall(0.5f, () => box.SetCounters(newPost ? new SnCountersData(57, 8) : new SnCountersData(34, 3), true), this);

@@ -1,5 +1,5 @@
-using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Scenes;
 using Plotline.Game.SocialNetwork;
@@ -19,16 +19,12 @@ public static class SocialDemoScene
         localization.AddComponent<NovelLocalization>();
         localization.AddComponent<LocalizationManager>().sceneLocalizationId = "mira_ch1";
 
-        var art = SocialArt.Default;
-        var characters = Path.Combine(SocialArt.FindArtFolder(), "characters");
-        var kai = SpriteAtlas.LoadFolder(Path.Combine(characters, "kai"));
-        var heroine = SpriteAtlas.LoadFolder(Path.Combine(characters, "heroine"));
+        var cast = CastLoader.CreateCast(["heroine", "kai"]);
 
         var driver = new SceneObject("Social Demo").AddComponent<SocialDemoDriver>();
         driver.screen = screen.SocialNetwork;
         driver.uiManager = screen.UIManager;
-        driver.friendAvatar = kai.Find("kai_avatar");
-        driver.heroineAvatar = heroine.Find("heroine_asian_avatar");
-        driver.photo = art.Find("sn_photo_beach");
+        driver.cast = cast;
+        driver.photo = SocialArt.Default.Find("sn_photo_beach");
     }
 }
