@@ -1,6 +1,6 @@
 namespace Plotline.Game.Commands;
 
-/// <summary>Names of the portrait anchors a chapter's stage provides.</summary>
+/// <summary>Names of the stage positions (portrait anchors) a chapter scene sets up.</summary>
 public static class StagePosition
 {
     public const string Left = "Left";
