@@ -5,6 +5,7 @@ using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.Portraits;
 using Plotline.App.PortraitStage;
+using Plotline.App.SaveSoak;
 using Plotline.App.StageDemo;
 using Plotline.App.Story;
 using Plotline.Engine.Scenes;
@@ -28,6 +29,7 @@ public static class SceneCatalog
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
         scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
         scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
+        scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
         scenes.Register(MiraChapter1Scene.SceneName, MiraChapter1Scene.Build);
     }
 
