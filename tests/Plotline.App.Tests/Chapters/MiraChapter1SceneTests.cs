@@ -15,15 +15,12 @@ public sealed class MiraChapter1SceneTests : IDisposable
     private const int PhraseCount = 13;
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "plotline-ch1-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost _host;
     private readonly List<string> _saved = new();
+    private HeadlessHost _host;
 
     public MiraChapter1SceneTests()
     {
-        _host = new HeadlessHost(_dataDir);
-        SaveManagerSignals.OnSavePointAdded += OnAdded;
-        SceneCatalog.Register(_host.Engine.Scenes);
-        _host.Engine.Scenes.LoadNow(MiraChapter1Scene.SceneName);
+        _host = Start();
     }
 
     public void Dispose()
@@ -31,6 +28,33 @@ public sealed class MiraChapter1SceneTests : IDisposable
         SaveManagerSignals.OnSavePointAdded -= OnAdded;
         _host.Dispose();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(_dataDir);
+        SaveManagerSignals.OnSavePointAdded -= OnAdded;
+        SaveManagerSignals.OnSavePointAdded += OnAdded;
+        SceneCatalog.Register(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow(MiraChapter1Scene.SceneName);
+        return host;
+    }
+
+    private NovelSayCommand Phrase(int itemId) => (NovelSayCommand)_host.Engine.FindFirst<Flowchart>()!.FindCommand(itemId)!;
+
+    private int StepUntilWaiting(int itemId)
+    {
+        var say = Phrase(itemId);
+        var frames = _host.StepUntil(() => say.IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900);
+        Assert.True(frames < 900, $"phrase {itemId} was not shown");
+        return frames;
+    }
+
+    private void Tap()
+    {
+        _host.StepFrames(2);
+        _host.Tap(540, 960);
+        _host.StepFrames(2);
     }
 
     private void OnAdded(string key, string description) => _saved.Add(key);
@@ -48,14 +72,10 @@ public sealed class MiraChapter1SceneTests : IDisposable
         var seen = new List<(int id, string box, string text, string? position)>();
         for (var phrase = 1; phrase <= PhraseCount; phrase++)
         {
-            var say = (NovelSayCommand)flowchart.FindCommand(phrase)!;
-            Assert.True(_host.StepUntil(() => say.IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900) < 900,
-                $"phrase {phrase} was not shown");
+            StepUntilWaiting(phrase);
             var box = SayDialog.ActiveSayDialog!;
-            seen.Add((phrase, box.Name, box.StoryLabel!.Text, say.StagePositionName));
-            _host.StepFrames(2);
-            _host.Tap(540, 960);
-            _host.StepFrames(2);
+            seen.Add((phrase, box.Name, box.StoryLabel!.Text, Phrase(phrase).StagePositionName));
+            Tap();
         }
         _host.StepSeconds(0.5f);
 
@@ -75,5 +95,36 @@ public sealed class MiraChapter1SceneTests : IDisposable
         Assert.Equal(close.Position, WorldCamera.Main!.Transform.Position);
         // The last phrase cleans the stage up.
         Assert.Empty(PortraitService.GetActiveStage()!.CharactersOnStage);
+    }
+
+    [Fact]
+    public void A_restart_resumes_at_the_last_phrase_behind_a_black_fade_in_without_saving_it_again()
+    {
+        for (var phrase = 1; phrase <= 7; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        StepUntilWaiting(8);
+        Assert.Equal("sk_MiraChapter1_8", _saved[^1]);
+        _host.Dispose();
+        _saved.Clear();
+
+        _host = Start();
+        // The save file makes the scene load again from its latest snapshot, with new objects.
+        _host.StepUntil(() => Phrase(8).IsExecuting, 120);
+        var cameraManager = _host.Engine.FindFirst<Plotline.Game.Tools.NovelCamera>()!;
+        Assert.True(cameraManager.FadeAlpha > 0.95f);
+        var cleared = _host.StepUntil(() => cameraManager.FadeAlpha <= 0f, 300);
+        Assert.InRange(cleared, 76, 80);
+        StepUntilWaiting(8);
+        Assert.Contains("I'm Mira.", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+        var cafe = _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == "Cafe View");
+        Assert.Equal(cafe.Position, WorldCamera.Main!.Transform.Position);
+        Assert.Empty(_saved);
+
+        Tap();
+        StepUntilWaiting(9);
+        Assert.Equal(["sk_MiraChapter1_9"], _saved);
     }
 }

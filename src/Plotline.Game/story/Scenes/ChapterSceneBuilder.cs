@@ -9,6 +9,7 @@ using Plotline.Flow.Stories;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Portraits;
+using Plotline.Game.Save;
 using Plotline.Game.Tools;
 
 namespace Plotline.Game.Scenes;
@@ -65,6 +66,7 @@ public static class ChapterSceneBuilder
         var cast = CastLoader.CreateCast(setup.Cast);
         var flowchart = LoadStory(setup.StoryFile);
         if (localization is not null) localization.flowchart = flowchart;
+        AddSaving(flowchart, camera);
 
         return new ChapterScene
         {
@@ -91,6 +93,16 @@ public static class ChapterSceneBuilder
         var result = StoryLoader.LoadFile(path, GameCommands.Registry);
         foreach (var error in result.Errors) Log.Error(error.ToString());
         return result.Story is { } story ? Flowchart.Create(story) : null;
+    }
+
+    /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
+    private static void AddSaving(Flowchart? flowchart, Camera camera)
+    {
+        var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
+        if (flowchart is not null) saveData.flowcharts.Add(flowchart);
+        saveData.mainCamera = camera;
+        new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
+        new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
     }
 
     private static LocalizationManager? AddLocalization(string localizationId)
