@@ -1,5 +1,7 @@
+using Plotline.Game.Characters;
 using Plotline.Game.Commands;
 using Plotline.Game.Managers;
+using Plotline.Game.Portraits;
 using System.Text.Json;
 using Plotline.Game.Save;
 
@@ -301,6 +303,51 @@ public sealed class NovelSayCommandTests
         Assert.Empty(f.Stage.CharactersOnStage);
     }
 
+    /// <summary>Frames from the second phrase being shown until Kai's portrait has turned angry.</summary>
+    private static int FramesUntilAngry(string second)
+    {
+        using var f = new SayFixture(Story("#1 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, storyText: A", $"#2 NovelSay {second}, emotion: Anger, storyText: B"));
+        f.StepUntilShown(1);
+        f.Host.StepSeconds(1f);
+        f.TapThrough();
+        f.StepUntilShown(2);
+        var portrait = f.Kai.State.portraitImage!.GetComponent<NpcPortrait>()!;
+        Assert.NotEqual(Emotion.Anger, portrait.CurrentEmotion);
+        return f.Host.StepUntil(() => portrait.CurrentEmotion == Emotion.Anger, 120);
+    }
+
+    [Fact]
+    public void The_emotion_changes_at_once_for_the_same_speaker_and_portrait_and_0_2_s_later_after_a_view_change()
+    {
+        var same = FramesUntilAngry("phraseType: Verbal, speaker: kai");
+        // The phrase type does not count for the emotion.
+        var thought = FramesUntilAngry("phraseType: Mind, speaker: kai");
+        var panned = FramesUntilAngry("phraseType: Verbal, speaker: kai, viewChangeType: ContinueDialog, targetView: \"Near View\"");
+
+        Assert.InRange(thought - same, -1, 1);
+        Assert.InRange(panned - same, Frames(NovelSayCommand.EmotionChangeDelay) - 1, Frames(NovelSayCommand.EmotionChangeDelay) + 1);
+    }
+
+    [Fact]
+    public void A_new_portrait_type_for_the_same_speaker_hides_the_portrait_resets_the_emotion_and_shows_it_in_the_circle()
+    {
+        using var f = new SayFixture(Story(
+            "#1 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, storyText: A",
+            "#2 NovelSay phraseType: Verbal, speaker: kai, portraitType: Circle, storyText: B"));
+        f.StepUntilShown(1);
+        f.Host.StepSeconds(1f);
+        var portrait = f.Kai.State.portraitImage!.GetComponent<NpcPortrait>()!;
+        Assert.Equal(Emotion.Joy, portrait.CurrentEmotion);
+
+        f.TapThrough();
+        f.Host.StepUntil(() => f.Stage!.CharactersOnStage.Count == 0, 60);
+        f.Host.StepFrames();
+        Assert.Equal(Emotion.None, portrait.CurrentEmotion);
+        f.StepUntilShown(2);
+        Assert.Equal(StagePosition.CircleRight, f.Kai.State.position?.Name);
+        Assert.True(portrait.circleGraphic!.Enabled);
+    }
+
     // ---- saving and restore ------------------------------------------------------------------------
 
     [Fact]
@@ -374,6 +421,29 @@ public sealed class NovelSayCommandTests
         f.StepUntilShown(1);
         f.TapThrough();
         Assert.True(f.StepUntilShown(3) < 600);
+    }
+
+    [Theory]
+    [InlineData("viewChangeType: NewLocation", "field \"targetView\" is needed with viewChangeType NewLocation")]
+    [InlineData("viewChangeType: ContinueDialog, viewChangeDuration: -1, targetView: Near", "field \"viewChangeDuration\" must not be negative")]
+    [InlineData("speaker: \"\"", "expected the name of a scene object")]
+    [InlineData("phraseType: Shout", "Shout")]
+    public void The_loader_rejects_broken_phrases_at_their_line(string fields, string message)
+    {
+        var result = Plotline.Flow.Stories.StoryLoader.Load("flowchart Chapter\nblock Idle\n  #1 NovelSay " + fields + ", storyText: Hi\n", "broken.story", GameCommands.Registry);
+        Assert.False(result.Succeeded);
+        var error = Assert.Single(result.Errors).ToString();
+        Assert.Contains("broken.story:3", error);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void A_speaker_missing_from_the_scene_is_named_in_a_warning_and_the_phrase_still_shows()
+    {
+        using var f = new SayFixture(Story("#1 NovelSay phraseType: Verbal, speaker: kaj, storyText: Hi"));
+        Assert.True(f.StepUntilShown(1) < 600);
+        Assert.Contains(f.Host.Engine.Log.Entries, e => e.Level == Plotline.Engine.Logging.LogLevel.Warning && e.Message.Contains("'kaj'"));
+        Assert.Equal("Verbal Npc", f.ActiveBox!.Name);
     }
 
     // ---- texts ---------------------------------------------------------------------------------------

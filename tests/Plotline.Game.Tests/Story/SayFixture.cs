@@ -146,6 +146,8 @@ public sealed class SayFixture : IDisposable
         var body = Solid(name + "_body");
         npc.portraits.Add(body);
         npc.profileSprite = body;
+        foreach (var emotion in Enum.GetValues<Emotion>())
+            npc.emotions.Add(Solid($"{name}_{emotion.ToString().ToLowerInvariant()}_idle_1"));
         return npc;
     }
 

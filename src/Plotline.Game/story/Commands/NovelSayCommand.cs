@@ -179,6 +179,8 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         if (phraseType is PhraseType.Narrator or PhraseType.Jusi) speaker = null;
         if (phraseType == PhraseType.Phone) portraitType = PortraitType.Circle;
         WarnAboutSocialNetwork();
+        if (speaker is not null && speaker.Resolve() is null)
+            Log.Warning($"{GetLocationText()}: no character named '{speaker.Name}' in the scene; the phrase is shown without a speaker.");
 
         _portraitService = PortraitService.GetActiveStage();
         _stagePosition = GetPortraitStagePosition();
@@ -374,7 +376,8 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _previousSpeaker = Speaker;
         _previousPortraitType = portraitType;
 
-        if (!openSocialNetwork) NovelUI.Instance.BubbleManager?.Hide();
+        // A post hands its reply target to the post screen's choice dialog (to come); a bubble takes its shadow away.
+        if (!(openSocialNetwork && HasSocialNetworkScreen)) NovelUI.Instance.BubbleManager?.Hide();
 
         if (forceCleanUp) HidePortrait(null);
         Continue();
@@ -546,12 +549,13 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         if (!openSocialNetwork && !noTopBar) NovelUI.Instance.ShowTopBar();
     }
 
+    private static bool HasSocialNetworkScreen => FindInScene<UIManager>()?.socialNetworkUI is not null;
+
     private void SwitchToSocialNetwork()
     {
-        // The post screen comes later; until then the phrase stays on the story screen.
-        var ui = FindInScene<UIManager>();
-        if (ui?.socialNetworkUI is null) return;
-        ui.ShowSocialNetworkUI();
+        // Without the post screen the phrase stays on the story screen.
+        if (!HasSocialNetworkScreen) return;
+        FindInScene<UIManager>()!.ShowSocialNetworkUI();
     }
 
     private static void SwitchToStory() => FindInScene<UIManager>()?.ShowNovelUI();
@@ -560,7 +564,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     {
         if (_warnedSocialNetwork) return;
         if (!(openSocialNetwork || exitSocialNetwork || newPostSocialNetwork || fadeMessageSocialNetwork || photoMessageSocialNetwork is not null)) return;
-        if (FindInScene<UIManager>()?.socialNetworkUI is not null) return;
+        if (HasSocialNetworkScreen) return;
         _warnedSocialNetwork = true;
         Log.Warning($"{GetLocationText()}: this phrase belongs to the social network, which this scene does not have; it is shown as a story phrase.");
     }
