@@ -446,6 +446,19 @@ public sealed class NovelSayCommandTests
         Assert.Equal("Verbal Npc", f.ActiveBox!.Name);
     }
 
+    [Fact]
+    public void Without_a_story_screen_a_phrase_is_skipped_with_an_error_and_the_block_goes_on()
+    {
+        using var host = new Plotline.Engine.Hosting.HeadlessHost();
+        var story = Plotline.Flow.Stories.StoryLoader.Load(Story("#1 NovelSay phraseType: Narrator, storyText: Hi", "#2 Wait duration: 5"), "bare.story", GameCommands.Registry).Story!;
+        Plotline.Flow.Flowchart? flowchart = null;
+        host.LoadScene(_ => flowchart = Plotline.Flow.Flowchart.Create(story));
+        host.StepFrames(30);
+
+        Assert.True(flowchart!.FindCommand(2)!.IsExecuting);
+        Assert.Contains(host.Engine.Log.Entries, e => e.Level == Plotline.Engine.Logging.LogLevel.Error && e.Message.Contains("no story screen"));
+    }
+
     // ---- texts ---------------------------------------------------------------------------------------
 
     [Theory]

@@ -185,7 +185,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _portraitService = PortraitService.GetActiveStage();
         _stagePosition = GetPortraitStagePosition();
 
-        if (viewChangeType == ViewChangeType.NewLocation) NovelUI.Instance.HideTopBar();
+        if (viewChangeType == ViewChangeType.NewLocation) FindInScene<NovelUI>()?.HideTopBar();
 
         if (isLoadedFromSave)
         {
@@ -303,8 +303,12 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
             return;
         }
 
-        var bubbles = NovelUI.Instance.BubbleManager
-            ?? throw new InvalidOperationException($"{GetLocationText()}: the story screen has no bubble manager.");
+        if (FindInScene<NovelUI>()?.BubbleManager is not { } bubbles)
+        {
+            Log.Error($"{GetLocationText()}: the scene has no story screen with bubbles; the phrase is skipped.");
+            Finish();
+            return;
+        }
         var character = Speaker;
         var box = bubbles.GetBubble(phraseType, character);
         if (box is null)
@@ -377,7 +381,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _previousPortraitType = portraitType;
 
         // A post hands its reply target to the post screen's choice dialog (to come); a bubble takes its shadow away.
-        if (!(openSocialNetwork && HasSocialNetworkScreen)) NovelUI.Instance.BubbleManager?.Hide();
+        if (!(openSocialNetwork && HasSocialNetworkScreen)) FindInScene<NovelUI>()?.BubbleManager?.Hide();
 
         if (forceCleanUp) HidePortrait(null);
         Continue();
@@ -546,7 +550,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
 
     private void ShowTopBarUnlessHidden()
     {
-        if (!openSocialNetwork && !noTopBar) NovelUI.Instance.ShowTopBar();
+        if (!openSocialNetwork && !noTopBar) FindInScene<NovelUI>()?.ShowTopBar();
     }
 
     private static bool HasSocialNetworkScreen => FindInScene<UIManager>()?.socialNetworkUI is not null;
