@@ -136,4 +136,21 @@ public sealed class SocialPostPhraseTests
         Assert.Equal("Back", f.ActiveBox!.StoryLabel!.Text);
         Assert.Equal("Narrator", f.ActiveBox.Name);
     }
+
+    [Fact]
+    public void A_story_names_the_post_photo_by_its_picture_and_a_wrong_name_is_reported_at_its_line()
+    {
+        var good = Plotline.Flow.Stories.StoryLoader.Load(Story($"#1 NovelSay {OpenFeed}, photoMessageSocialNetwork: sn_photo_latte, storyText: Hi"), "feed.story", GameCommands.Registry);
+        Assert.True(good.Succeeded, string.Join("\n", good.Errors));
+        var say = (Plotline.Game.Commands.NovelSayCommand)good.Story!.Blocks.Single().CommandList.Single();
+        Assert.Equal("sn_photo_latte", say.photoMessageSocialNetwork!.Name);
+
+        foreach (var (name, message) in new[] { ("sn_photo_moon", "no post photo named \"sn_photo_moon\""), ("bg_cafe", "starting with \"sn_photo_\"") })
+        {
+            var bad = Plotline.Flow.Stories.StoryLoader.Load(Story($"#1 NovelSay {OpenFeed}, photoMessageSocialNetwork: {name}, storyText: Hi"), "feed.story", GameCommands.Registry);
+            var error = Assert.Single(bad.Errors).ToString();
+            Assert.Contains("feed.story:6", error);
+            Assert.Contains(message, error);
+        }
+    }
 }

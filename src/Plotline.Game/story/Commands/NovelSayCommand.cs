@@ -105,7 +105,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     [CommandField("fadeMessageSocialNetwork", Help = "After the tap, fade the post out before going on")]
     public bool fadeMessageSocialNetwork;
 
-    /// <summary>Photo attached to the post; set by code, story files have no sprites.</summary>
+    [CommandField("photoMessageSocialNetwork", Help = "Photo attached to the post: the name of a picture of the social-network art")]
     public Sprite? photoMessageSocialNetwork;
 
     [CommandField("noTopBar", Help = "Do not bring back the top bar for this phrase")]
