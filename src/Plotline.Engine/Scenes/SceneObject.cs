@@ -97,7 +97,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         if (component is Behaviour b) b.IsAttached = true;
         _components.Add(component);
-        if (IsLive) SyncComponent(component, ActiveInHierarchy);
+        if (IsLive) SyncComponent(component);
         return component;
     }
 
@@ -322,35 +322,30 @@ public sealed class SceneObject : EngineObject
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (IsLive) SyncComponent(b, ActiveInHierarchy);
+        if (IsLive) SyncComponent(b);
     }
 
     /// <summary>Brings every component below <paramref name="obj"/> to the state its flags ask for:
     /// awake once live and active, enabled while live, active and enabled, disabled otherwise.</summary>
     internal static void SyncLifecycle(SceneObject obj)
     {
-        var parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
-        Sync(obj, parentActive);
-    }
-
-    private static void Sync(SceneObject obj, bool parentActive)
-    {
         if (obj.IsDestroyed) return;
-        var active = parentActive && obj.ActiveSelf;
-        for (var i = 0; i < obj._components.Count; i++) obj.SyncComponent(obj._components[i], active);
+        for (var i = 0; i < obj._components.Count; i++) obj.SyncComponent(obj._components[i]);
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Sync(children[i].SceneObject, active);
+        for (var i = 0; i < children.Count; i++) SyncLifecycle(children[i].SceneObject);
     }
 
-    private void SyncComponent(Component c, bool activeInHierarchy)
+    // Activity is read afresh for every component: a callback earlier in the pass may have
+    // (de)activated this object or a parent, and the rest of the pass must follow that.
+    private void SyncComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        var live = IsLive && activeInHierarchy;
+        var live = IsLive && ActiveInHierarchy;
         if (live && !c.Awakened)
         {
             c.Awakened = true;
             c.Awake();
-            if (c.IsDestroyed || !ActiveInHierarchy) return;
+            if (c.IsDestroyed || !IsLive || !ActiveInHierarchy) return;
         }
         if (live && c.IsSelfEnabled) TurnOn(c);
         else TurnOff(c);

@@ -1,0 +1,142 @@
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Scenes;
+
+namespace Plotline.Engine.Tests.Scenes;
+
+/// <summary>Lifecycle callbacks that change the hierarchy they are called from.</summary>
+public sealed class CallbackReentryTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _journal = new();
+
+    public CallbackReentryTests() => _host.LoadScene(_ => { });
+
+    public void Dispose() => _host.Dispose();
+
+    private HookProbe Hook(SceneObject obj, string label)
+    {
+        var wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var p = obj.AddComponent<HookProbe>();
+        p.Journal = _journal;
+        p.Label = label;
+        obj.SetActive(wasActive);
+        return p;
+    }
+
+    [Fact]
+    public void Deactivating_the_object_inside_OnEnable_keeps_its_later_components_off()
+    {
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        var first = Hook(obj, "a");
+        var second = Hook(obj, "b");
+        first.OnEnabled = p => p.SceneObject.SetActive(false);
+
+        obj.SetActive(true);
+
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.DoesNotContain("b.OnEnable", _journal);
+        Assert.False(second.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Deactivating_the_parent_inside_a_child_OnEnable_keeps_the_rest_of_the_tree_off()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        var a = new SceneObject("a", parent.Transform);
+        var b = new SceneObject("b", parent.Transform);
+        Hook(a, "a").OnEnabled = _ => parent.SetActive(false);
+        Hook(b, "b");
+
+        parent.SetActive(true);
+
+        Assert.DoesNotContain("b.OnEnable", _journal);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.OnDisable" }, _journal);
+    }
+
+    [Fact]
+    public void Reactivating_the_object_inside_OnDisable_leaves_every_component_enabled()
+    {
+        var obj = new SceneObject("o");
+        var first = Hook(obj, "a");
+        var second = Hook(obj, "b");
+        var once = false;
+        first.OnDisabled = p =>
+        {
+            if (once) return;
+            once = true;
+            p.SceneObject.SetActive(true);
+        };
+        _journal.Clear();
+
+        obj.SetActive(false);
+
+        Assert.True(obj.ActiveInHierarchy);
+        Assert.True(second.IsActiveAndEnabled);
+        // Whatever ran, the last word for each component must be OnEnable while the object is active.
+        Assert.Equal("b.OnEnable", _journal.FindLast(e => e.StartsWith("b.")) ?? "b.OnEnable");
+        Assert.Equal("a.OnEnable", _journal.FindLast(e => e.StartsWith("a.")));
+    }
+
+    [Fact]
+    public void A_component_added_inside_another_Awake_wakes_and_enables_once()
+    {
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        HookProbe? added = null;
+        Hook(obj, "a").OnAwake = p =>
+        {
+            added = p.SceneObject.AddComponent<HookProbe>();
+            added.Journal = _journal;
+            added.Label = "b";
+        };
+
+        obj.SetActive(true);
+        _host.StepFrames(2);
+
+        Assert.NotNull(added);
+        Assert.Equal(1, added!.AwakeCount);
+        Assert.Single(_journal, "a.OnEnable");
+        Assert.True(added.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Instantiating_a_live_awake_object_gives_a_copy_with_its_own_fresh_lifecycle()
+    {
+        var original = new SceneObject("orig");
+        var probe = Hook(original, "x");
+        var woke = new List<HookProbe>();
+        probe.OnAwake = woke.Add;
+        probe.OnEnabled = p => woke.Add(p);
+        _host.StepFrames();
+
+        var copy = SceneObject.Instantiate(original);
+        var copied = copy.GetComponent<HookProbe>()!;
+        _host.StepFrames();
+
+        Assert.NotSame(probe, copied);
+        Assert.Equal(new[] { copied, copied }, woke); // one Awake, one OnEnable, on the copy only
+        Assert.Contains(copy, _host.Engine.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void Instantiating_an_inactive_template_gives_an_inactive_copy_that_wakes_when_activated()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var hook = template.AddComponent<HookProbe>();
+        var enabled = 0;
+        hook.OnEnabled = _ => enabled++;
+        template.SetActive(false);
+
+        var copy = SceneObject.Instantiate(template);
+        var copied = copy.GetComponent<HookProbe>()!;
+        Assert.Equal(0, copied.AwakeCount);
+        Assert.False(copy.ActiveSelf);
+        copy.SetActive(true);
+        Assert.Equal(1, copied.AwakeCount);
+        Assert.Equal(1, enabled);
+        Assert.Equal(0, hook.AwakeCount);
+    }
+}
