@@ -260,27 +260,33 @@ public sealed class SceneObject : EngineObject
         Scene?.RemoveRoot(this);
     }
 
+    // OnDisable and OnDestroy may add components, destroy siblings or move children away, so both
+    // passes walk a copy of the child list and skip children that left this object meanwhile.
     private static void DisableSubtree(SceneObject obj)
     {
-        foreach (var c in obj._components) TurnOff(c);
-        foreach (var child in obj.Transform.Children) DisableSubtree(child.SceneObject);
+        for (var i = 0; i < obj._components.Count; i++) TurnOff(obj._components[i]);
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (ReferenceEquals(child.Parent, obj.Transform)) DisableSubtree(child.SceneObject);
     }
 
     private static void DestroySubtree(SceneObject obj)
     {
+        if (obj.IsDestroyed) return;
         var host = EngineHost.CurrentOrNull;
         for (var i = 0; i < obj._components.Count; i++)
         {
             var c = obj._components[i];
             if (c.IsDestroyed) continue;
+            // Catches components enabled by a callback after the disable pass went by.
+            TurnOff(c);
             if (c.Awakened) c.OnDestroy();
             c.IsDestroyed = true;
             host?.OnComponentDestroyed(c);
         }
         obj.IsDestroyed = true;
         host?.OnObjectDestroyed(obj);
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (ReferenceEquals(child.Parent, obj.Transform)) DestroySubtree(child.SceneObject);
     }
 
     private void DestroyComponentNow(Component c)

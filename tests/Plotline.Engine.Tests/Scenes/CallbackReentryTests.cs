@@ -81,6 +81,57 @@ public sealed class CallbackReentryTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_child_from_the_parent_OnDisable_during_DestroyImmediate_destroys_both()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent.Transform);
+        var sibling = new SceneObject("s", parent.Transform);
+        Hook(parent, "p").OnDisabled = _ => SceneObject.DestroyImmediate(child);
+        Hook(child, "c");
+        Hook(sibling, "s");
+        _journal.Clear();
+
+        SceneObject.DestroyImmediate(parent);
+
+        Assert.True(parent == null);
+        Assert.True(child == null);
+        Assert.True(sibling == null);
+        Assert.Single(_journal, "c.OnDestroy");
+        Assert.Single(_journal, "s.OnDestroy");
+        Assert.Single(_journal, "p.OnDestroy");
+    }
+
+    [Fact]
+    public void A_child_destroying_its_sibling_from_OnDisable_during_the_parent_destroy_destroys_all()
+    {
+        var parent = new SceneObject("p");
+        var a = new SceneObject("a", parent.Transform);
+        var b = new SceneObject("b", parent.Transform);
+        var c = new SceneObject("c", parent.Transform);
+        Hook(a, "a").OnDisabled = _ => SceneObject.DestroyImmediate(b);
+        Hook(b, "b");
+        Hook(c, "c");
+        _journal.Clear();
+
+        SceneObject.DestroyImmediate(parent);
+
+        Assert.True(a == null && b == null && c == null);
+        Assert.Single(_journal, "a.OnDestroy");
+        Assert.Single(_journal, "b.OnDestroy");
+        Assert.Single(_journal, "c.OnDestroy");
+    }
+
+    [Fact]
+    public void Adding_a_component_from_OnDisable_during_DestroyImmediate_does_not_break_the_destroy()
+    {
+        var obj = new SceneObject("o");
+        Hook(obj, "a").OnDisabled = p => p.SceneObject.AddComponent<Probe>();
+        SceneObject.DestroyImmediate(obj);
+        Assert.True(obj == null);
+        Assert.Single(_journal, "a.OnDestroy");
+    }
+
+    [Fact]
     public void A_component_added_inside_another_Awake_wakes_and_enables_once()
     {
         var obj = new SceneObject("o");
