@@ -180,10 +180,11 @@ public sealed class SceneObject : EngineObject
         var copy = CloneTree(template, scene, map);
         foreach (var (_, clone) in map)
             if (clone is Component c && c is not Scenes.Transform) ComponentCloner.RemapFields(c, map);
-        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
-        else scene?.AddRoot(copy);
+        // Before the copy goes live: joining a live parent wakes it, and Awake must see clean state.
         foreach (var (_, clone) in map)
             if (clone is Component c) c.OnCloned();
+        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
+        else scene?.AddRoot(copy);
         if (copy.IsLive) SyncLifecycle(copy);
         return copy;
     }

@@ -154,6 +154,21 @@ public sealed class CallbackReentryTests : IDisposable
     }
 
     [Fact]
+    public void Instantiate_under_a_live_parent_runs_OnCloned_before_Awake()
+    {
+        var template = SceneObject.CreateTemplate("t");
+        var hook = template.AddComponent<HookProbe>();
+        var clonedAtAwake = -1;
+        hook.OnAwake = p => clonedAtAwake = p.ClonedCount;
+        var parent = new SceneObject("parent");
+
+        var copy = SceneObject.Instantiate(template, parent.Transform);
+
+        Assert.Equal(1, copy.GetComponent<HookProbe>()!.ClonedCount);
+        Assert.Equal(1, clonedAtAwake);
+    }
+
+    [Fact]
     public void Instantiating_a_live_awake_object_gives_a_copy_with_its_own_fresh_lifecycle()
     {
         var original = new SceneObject("orig");
