@@ -92,10 +92,17 @@ public sealed class SceneManager
             scene.IsBuilding = false;
         }
         foreach (var root in scene.Roots.ToArray()) SceneObject.SyncLifecycle(root);
+        // Objects the builder kept alive left the scene before it woke.
+        foreach (var root in Persistent.Roots.ToArray()) SceneObject.SyncLifecycle(root);
         SceneLoaded?.Invoke(scene);
     }
 
-    internal void MoveToPersistent(SceneObject root) => root.MoveToScene(Persistent);
+    internal void MoveToPersistent(SceneObject root)
+    {
+        root.MoveToScene(Persistent);
+        // A template kept alive goes live here; during a build it wakes with the scene instead.
+        if (!ActiveScene.IsBuilding) SceneObject.SyncLifecycle(root);
+    }
 
     internal void UnloadAll()
     {
