@@ -112,7 +112,10 @@ public sealed class SceneManager
 
     private static void UnloadObjects(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
+        // OnDisable/OnDestroy may spawn new roots into the dying scene; take those too (a few rounds,
+        // so a spawner that never stops cannot hang the load).
+        for (var round = 0; round < 8 && scene.Roots.Count > 0; round++)
+            foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
         scene.Roots.Clear();
     }
 

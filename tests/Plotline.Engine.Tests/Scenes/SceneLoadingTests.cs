@@ -137,4 +137,32 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("Two", scenes.ActiveSceneName);
         Assert.False(scenes.IsLoadPending);
     }
+
+    [Fact]
+    public void Objects_spawned_while_the_old_scene_is_torn_down_are_destroyed_with_it()
+    {
+        HookProbe? spawned = null;
+        _host.Engine.Scenes.Register("Old", _ =>
+        {
+            var hook = new SceneObject("spawner").AddComponent<HookProbe>();
+            hook.OnDestroyed = _ =>
+            {
+                spawned = new SceneObject("debris").AddComponent<HookProbe>();
+                spawned.Journal = _journal;
+                spawned.Label = "debris";
+            };
+        });
+        Register("New");
+        var scenes = _host.Engine.Scenes;
+        scenes.LoadNow("Old");
+        _host.StepFrames();
+
+        scenes.Load("New");
+        _host.StepFrames();
+
+        Assert.NotNull(spawned);
+        Assert.True(spawned == null); // destroyed: compares as absent
+        Assert.Equal(spawned!.AwakeCount, _journal.Count(e => e == "debris.OnDestroy"));
+        Assert.Null(_host.Engine.FindFirst<HookProbe>());
+    }
 }
