@@ -95,6 +95,8 @@ public sealed class Tween : IYieldInstruction
             return false;
         }
         _apply(Progress(1f, _loopsDone));
+        // The last step may have killed it (say, by destroying its target): then it does not complete.
+        if (!IsActive) return false;
         IsActive = false;
         IsComplete = true;
         return true;

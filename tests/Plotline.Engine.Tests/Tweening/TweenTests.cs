@@ -176,4 +176,17 @@ public sealed class TweenTests : IDisposable
         _host.StepFrames(2);
         Assert.Equal(1, fired);
     }
+
+    [Fact]
+    public void A_tween_whose_last_step_destroys_its_target_does_not_complete()
+    {
+        var obj = new SceneObject("fading");
+        var completed = false;
+        Tweens.Value(1f, 0f, 0.2f, a => { if (a <= 0f) SceneObject.DestroyImmediate(obj); }, obj)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => completed = true);
+        _host.StepFrames(4);
+        Assert.True(obj == null);
+        Assert.False(completed);
+    }
 }
