@@ -337,7 +337,16 @@ public sealed class SceneObject : EngineObject
     internal static void SyncLifecycle(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        for (var i = 0; i < obj._components.Count; i++) obj.SyncComponent(obj._components[i]);
+        var list = obj._components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            obj.SyncComponent(c);
+            // A callback may have destroyed this or an earlier component: carry on after the visited one.
+            if (i < list.Count && ReferenceEquals(list[i], c)) continue;
+            var at = list.IndexOf(c);
+            i = at >= 0 ? at : i - 1;
+        }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) SyncLifecycle(children[i].SceneObject);
     }

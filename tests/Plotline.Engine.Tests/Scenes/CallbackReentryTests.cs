@@ -205,4 +205,32 @@ public sealed class CallbackReentryTests : IDisposable
         Assert.Equal(1, enabled);
         Assert.Equal(0, hook.AwakeCount);
     }
+
+    [Fact]
+    public void A_component_destroying_itself_in_Awake_does_not_keep_the_next_component_asleep()
+    {
+        var obj = new SceneObject("o");
+        obj.SetActive(false);
+        Hook(obj, "dup").OnAwake = p => SceneObject.DestroyImmediate(p);
+        var next = Hook(obj, "next");
+
+        obj.SetActive(true);
+
+        Assert.Equal(1, next.AwakeCount);
+        Assert.Contains("next.OnEnable", _journal);
+    }
+
+    [Fact]
+    public void A_component_destroying_a_sibling_component_in_OnDestroy_still_destroys_every_component()
+    {
+        var obj = new SceneObject("o");
+        var a = Hook(obj, "a");
+        var b = Hook(obj, "b");
+        var c = Hook(obj, "c");
+        a.OnDestroyed = _ => SceneObject.DestroyImmediate(b);
+        SceneObject.DestroyImmediate(obj);
+        Assert.True(a == null && b == null && c == null);
+        Assert.Single(_journal, "c.OnDestroy");
+        Assert.Single(_journal, "b.OnDestroy");
+    }
 }
