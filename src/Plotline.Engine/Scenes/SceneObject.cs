@@ -183,7 +183,18 @@ public sealed class SceneObject : EngineObject
         // Before the copy goes live: joining a live parent wakes it, and Awake must see clean state.
         foreach (var (_, clone) in map)
             if (clone is Component c) c.OnCloned();
-        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
+        if (parent is not null)
+        {
+            // The copy starts as a root holding the original's local values; to keep the original's
+            // world placement it must first stand where the original stands.
+            if (worldPositionStays && template.Transform.Parent is not null)
+            {
+                copy.Transform.Position = template.Transform.Position;
+                copy.Transform.Rotation = template.Transform.Rotation;
+                copy.Transform.LocalScale = template.Transform.LossyScale;
+            }
+            copy.Transform.SetParent(parent, worldPositionStays);
+        }
         else scene?.AddRoot(copy);
         if (copy.IsLive) SyncLifecycle(copy);
         return copy;

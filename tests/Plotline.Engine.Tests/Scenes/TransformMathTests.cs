@@ -128,4 +128,23 @@ public sealed class TransformMathTests : IDisposable
         Assert.Equal(a.WorldRect.Min, b.WorldRect.Min);
         Assert.Equal(a.WorldRect.Max, b.WorldRect.Max);
     }
+
+    [Fact]
+    public void Instantiating_a_nested_live_object_with_world_position_kept_puts_the_copy_where_the_original_is()
+    {
+        var holder = new SceneObject("holder");
+        holder.Transform.LocalPosition = new Vector3(100, 50, 0);
+        holder.Transform.LocalRotation = AboutZ(90);
+        holder.Transform.LocalScale = new Vector3(2, 2, 2);
+        var original = new SceneObject("orig", holder.Transform);
+        original.Transform.LocalPosition = new Vector3(3, 0, 0);
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-20, 0, 0);
+
+        var copy = SceneObject.Instantiate(original, other.Transform, worldPositionStays: true);
+
+        Near(original.Transform.Position, copy.Transform.Position);
+        Near(original.Transform.Rotation, copy.Transform.Rotation);
+        Near(original.Transform.LossyScale, copy.Transform.LossyScale);
+    }
 }
