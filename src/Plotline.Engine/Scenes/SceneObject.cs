@@ -359,7 +359,22 @@ public sealed class SceneObject : EngineObject
             i = at >= 0 ? at : i - 1;
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) SyncLifecycle(children[i].SceneObject);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            SyncLifecycle(child.SceneObject);
+            // Same for children destroyed or moved away by their own callbacks.
+            if (i < children.Count && ReferenceEquals(children[i], child)) continue;
+            var at = IndexOf(children, child);
+            i = at >= 0 ? at : i - 1;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Transform> list, Transform item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
     }
 
     // Activity is read afresh for every component: a callback earlier in the pass may have

@@ -233,4 +233,21 @@ public sealed class CallbackReentryTests : IDisposable
         Assert.Single(_journal, "c.OnDestroy");
         Assert.Single(_journal, "b.OnDestroy");
     }
+
+    [Fact]
+    public void A_child_destroying_its_own_object_in_OnEnable_does_not_keep_its_sibling_asleep()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        var a = new SceneObject("a", parent.Transform);
+        var b = new SceneObject("b", parent.Transform);
+        Hook(a, "a").OnEnabled = p => SceneObject.DestroyImmediate(p.SceneObject);
+        var sibling = Hook(b, "b");
+
+        parent.SetActive(true);
+
+        Assert.True(a == null);
+        Assert.Equal(1, sibling.AwakeCount);
+        Assert.Contains("b.OnEnable", _journal);
+    }
 }
