@@ -189,4 +189,25 @@ public sealed class TweenTests : IDisposable
         Assert.True(obj == null);
         Assert.False(completed);
     }
+
+    [Fact]
+    public void Finishing_a_target_tweens_leaves_a_tween_its_completion_started_running()
+    {
+        var target = new object();
+        var log = new List<string>();
+        Tween? next = null;
+        Tweens.Value(0f, 1f, 1f, _ => { }, target).OnComplete(() =>
+        {
+            log.Add("first done");
+            next = Tweens.Value(0f, 1f, 1f, _ => { }, target).OnComplete(() => log.Add("next done"));
+        });
+        _host.StepFrames();
+
+        Assert.Equal(1, Tweens.Kill(target, complete: true));
+
+        Assert.Equal(new[] { "first done" }, log);
+        Assert.True(next!.IsActive);
+        _host.StepSeconds(1.1f);
+        Assert.Equal(new[] { "first done", "next done" }, log);
+    }
 }
