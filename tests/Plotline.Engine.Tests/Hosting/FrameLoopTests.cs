@@ -136,4 +136,33 @@ public sealed class FrameLoopTests : IDisposable
         using var next = new HeadlessHost();
         Assert.Same(next.Engine, EngineHost.Current);
     }
+
+    [Fact]
+    public void A_host_that_fails_to_start_does_not_block_the_next_one()
+    {
+        _host.Dispose();
+        var dir = Path.Combine(Path.GetTempPath(), "plotline-failstart-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var prefs = Path.Combine(dir, Plotline.Engine.Storage.Preferences.FileName);
+            File.WriteAllText(prefs, "{ broken");
+            // Occupy the names the broken file would be moved aside to, so starting up fails.
+            for (var s = -1; s < 5; s++)
+            {
+                var aside = Path.Combine(prefs + ".broken-" + DateTime.UtcNow.AddSeconds(s).ToString("yyyyMMddHHmmss"), "x");
+                Directory.CreateDirectory(Path.GetDirectoryName(aside)!);
+                File.WriteAllText(aside, "");
+            }
+
+            Assert.ThrowsAny<IOException>(() => new HeadlessHost(dir));
+            Assert.Null(EngineHost.CurrentOrNull);
+            using var next = new HeadlessHost();
+            Assert.Same(next.Engine, EngineHost.Current);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
