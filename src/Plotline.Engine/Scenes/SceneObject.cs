@@ -397,7 +397,11 @@ public sealed class SceneObject : EngineObject
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
-        EngineHost.CurrentOrNull?.OnComponentEnabled(c);
+        var host = EngineHost.CurrentOrNull;
+        // Re-enabled from inside its own OnDisable: the routines of the spell that just ended stop here,
+        // before OnEnable can start new ones.
+        if (c.Disabling && c is Behaviour b) host?.Routines.StopAll(b);
+        host?.OnComponentEnabled(c);
         c.OnEnable();
     }
 
@@ -405,7 +409,17 @@ public sealed class SceneObject : EngineObject
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        c.OnDisable();
+        c.Disabling = true;
+        try
+        {
+            c.OnDisable();
+        }
+        finally
+        {
+            c.Disabling = false;
+        }
+        // Re-enabled meanwhile: TurnOn already told the host, and it must stay on.
+        if (c.EnabledCalled) return;
         EngineHost.CurrentOrNull?.OnComponentDisabled(c);
     }
 

@@ -250,4 +250,34 @@ public sealed class CallbackReentryTests : IDisposable
         Assert.Equal(1, sibling.AwakeCount);
         Assert.Contains("b.OnEnable", _journal);
     }
+
+    [Fact]
+    public void A_component_reenabled_from_its_own_OnDisable_keeps_the_routine_its_OnEnable_started()
+    {
+        var obj = new SceneObject("o");
+        var hook = Hook(obj, "a");
+        var old = hook.StartRoutine(Forever());
+        Plotline.Engine.Timing.Routine? fresh = null;
+        var once = false;
+        hook.OnDisabled = p =>
+        {
+            if (once) return;
+            once = true;
+            p.SceneObject.SetActive(true);
+        };
+        hook.OnEnabled = p => fresh = p.StartRoutine(Forever());
+
+        obj.SetActive(false);
+        _host.StepFrames(2);
+
+        Assert.True(obj.ActiveInHierarchy);
+        Assert.False(old.IsRunning); // it was disabled, however briefly
+        Assert.NotNull(fresh);
+        Assert.True(fresh!.IsRunning);
+
+        static System.Collections.IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+    }
 }
