@@ -138,7 +138,7 @@ public static class StoryScreenBuilder
             UiFactory.CreateImage(body.Transform, "Tail", new Vector2(x, y), size, Color.White, tailSprite).RaycastTarget = false;
         }
 
-        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, 42, alignment, Ink);
+        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, 42, alignment, BubbleInk.For(body.Sprite));
         text.RectTransform.StretchToParent();
         text.Margin = new Vector4(60, 40, 60, nameplate is null ? 40 : 56);
         text.FontStyle = style;
