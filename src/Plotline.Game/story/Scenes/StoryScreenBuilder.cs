@@ -287,6 +287,9 @@ public static class StoryScreenBuilder
 
     private static void CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
+        // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
+        if (art.Find("button_round") is { } round)
+            UiFactory.CreateImage(parent, name + " Backing", position, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
         var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
