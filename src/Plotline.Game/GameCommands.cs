@@ -1,5 +1,6 @@
 using Plotline.Flow.Stories;
 using Plotline.Game.Attitude;
+using Plotline.Game.Commands;
 
 namespace Plotline.Game;
 
@@ -14,6 +15,7 @@ public static class GameCommands
     public static CommandRegistry Register(CommandRegistry registry)
     {
         registry.RegisterConverter<List<AttitudeExpression>>(AttitudeExpressionConverter.Read);
+        registry.RegisterConverter<List<AttitudeChange>>(AttitudeChangeConverter.Read);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
         return registry;
     }
