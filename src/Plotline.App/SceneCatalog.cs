@@ -3,6 +3,7 @@ using Plotline.App.Bench;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.Portraits;
+using Plotline.App.PortraitStage;
 using Plotline.App.StageDemo;
 using Plotline.App.Story;
 using Plotline.Engine.Scenes;
@@ -25,6 +26,7 @@ public static class SceneCatalog
         scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
         scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
+        scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

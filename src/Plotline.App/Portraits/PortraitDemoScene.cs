@@ -77,7 +77,7 @@ public static class PortraitDemoScene
         return portrait;
     }
 
-    private static void AddBackground(Transform root)
+    internal static void AddBackground(Transform root)
     {
         var folder = Path.GetFullPath(Path.Combine(CastManifest.FindDefaultFolder(), "..", "backgrounds"));
         var texture = TextureLoader.LoadFile(Path.Combine(folder, "bg_cafe.png"));
@@ -85,7 +85,7 @@ public static class PortraitDemoScene
         image.RaycastTarget = false;
     }
 
-    private static void UseWardrobeContent()
+    internal static void UseWardrobeContent()
     {
         var art = Path.GetFullPath(Path.Combine(CastManifest.FindDefaultFolder(), "..", "wardrobe"));
         try
