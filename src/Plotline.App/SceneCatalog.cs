@@ -4,6 +4,7 @@ using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.Portraits;
 using Plotline.App.PortraitStage;
+using Plotline.App.SaveSoak;
 using Plotline.App.StageDemo;
 using Plotline.App.Story;
 using Plotline.Engine.Scenes;
@@ -27,6 +28,7 @@ public static class SceneCatalog
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
         scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
         scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
+        scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)
