@@ -235,4 +235,21 @@ public sealed class StoryChoiceTests
             Assert.Equal(!menuNext, box.FadeWhenDone);
         }
     }
+
+    [Fact]
+    public void Subject_name_no_object_has_is_reported_and_the_other_changes_still_apply()
+    {
+        const string story = """
+            flowchart Names
+            block Start
+              on start
+              #1 NovelMenu text: "Both", targetBlock: Start, ChangeAttitudes: [{"subject": "Nobody", "change": "up"}, {"subject": "Alex", "change": "down"}]
+            """;
+        using var scene = new ChoiceScene(story);
+        scene.Start();
+
+        Assert.Contains(scene.Errors, e => e.Contains("no attitude subject object named 'Nobody'"));
+        scene.Option(0).OnClick.Invoke();
+        Assert.Equal(-5, scene.Alex.Attitude);
+    }
 }
