@@ -52,6 +52,11 @@ public sealed class SocialNetworkSendTests : IDisposable
             for (var i = 0; i < 3; i++)
             {
                 var toggle = UiFactory.CreateToggle(rect, "Post Option " + i, "", new Vector2(0, 200 - i * 150), new Vector2(860, 130));
+                // the price mark's label comes before the text, as on the real post options
+                var mark = UiFactory.CreateRect(toggle.Transform, "Premium Mark", Vector2.Zero, new Vector2(150, 72));
+                UiFactory.CreateLabel(mark, "Price", "", Vector2.Zero, new Vector2(80, 64));
+                mark.SetAsFirstSibling();
+                mark.SceneObject.SetActive(false);
                 _options.Add(toggle.SceneObject.AddComponent<PostOptionStub>());
             }
             _send = UiFactory.CreateButton(rect, "Send", "Reply", new Vector2(0, -260), new Vector2(300, 100)).SceneObject;
@@ -118,6 +123,8 @@ public sealed class SocialNetworkSendTests : IDisposable
         Assert.Same(Next, data.Block);
         Assert.Equal(3u, data.PremiumData!.Price);
         Assert.Equal("Not today", _options[1].Data.Text);
+        var labels = _options[0].GetComponentsInChildren<Label>(includeInactive: true);
+        Assert.Equal(["", "Sounds great!"], labels.Select(l => l.Text));
         // a toggle has no click action: only the send acts
         Assert.True(_options[2].SceneObject.ActiveSelf == false);
     }

@@ -173,7 +173,7 @@ public class NovelMenuDialog : MenuDialog
             EventSystem.Current.SetSelectedObject(control.SceneObject);
 
         var shown = text;
-        if (control.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        if (FindTextLabel(control) is { } label)
         {
             shown = TextVariations.SelectVariations(text);
             label.Text = shown;
@@ -258,6 +258,20 @@ public class NovelMenuDialog : MenuDialog
             .ToArray();
         foreach (var option in _cachedOptionsAll) option.SceneObject.SetActive(false);
         return _cachedOptionsAll;
+    }
+
+    // The option's text: its first label not inside a hidden part (a price mark is hidden while options are added).
+    private static Label? FindTextLabel(Selectable control)
+    {
+        var labels = control.GetComponentsInChildren<Label>(includeInactive: true);
+        foreach (var label in labels)
+        {
+            var shown = true;
+            for (var t = label.Transform; t is not null && t != control.Transform; t = t.Parent)
+                if (!t.SceneObject.ActiveSelf) shown = false;
+            if (shown) return label;
+        }
+        return labels.Count > 0 ? labels[0] : null;
     }
 
     private static bool IsUnder(SceneObject obj, SceneObject ancestor)
