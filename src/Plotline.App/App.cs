@@ -70,6 +70,7 @@ public sealed class App
             UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
             FlowBenchmarks.Run(_out);
             _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
+            _out.WriteLine(ChapterBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 

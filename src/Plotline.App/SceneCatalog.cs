@@ -1,5 +1,6 @@
 using Plotline.App.AdsDemo;
 using Plotline.App.Bench;
+using Plotline.App.Chapters;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
 using Plotline.App.MenuDemo;
@@ -16,7 +17,7 @@ namespace Plotline.App;
 public static class SceneCatalog
 {
     /// <summary>Where the app starts without --scene.</summary>
-    public const string StartScene = DemoScene.Name;
+    public const string StartScene = MiraChapter1Scene.SceneName;
 
     public static void Register(SceneManager scenes)
     {
@@ -31,6 +32,7 @@ public static class SceneCatalog
         scenes.Register(MenuDemoScene.SceneName, MenuDemoScene.Build);
         scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
         scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
+        scenes.Register(MiraChapter1Scene.SceneName, MiraChapter1Scene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

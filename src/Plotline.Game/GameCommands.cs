@@ -1,5 +1,7 @@
 using Plotline.Flow.Stories;
+using Plotline.Flow.Cameras;
 using Plotline.Game.Attitude;
+using Plotline.Game.Characters;
 using Plotline.Game.Commands;
 
 namespace Plotline.Game;
@@ -16,6 +18,9 @@ public static class GameCommands
     {
         registry.RegisterConverter<List<AttitudeExpression>>(AttitudeExpressionConverter.Read);
         registry.RegisterConverter<List<AttitudeChange>>(AttitudeChangeConverter.Read);
+        // Speakers and camera views are named by their scene objects; the scene is built after the story is read.
+        registry.RegisterConverter<SceneReference<NovelCharacter>>(SceneReferenceConverter.Read<NovelCharacter>);
+        registry.RegisterConverter<SceneReference<View>>(SceneReferenceConverter.Read<View>);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
         return registry;
     }

@@ -25,9 +25,8 @@ public sealed class DemoSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_app_starts_in_the_demo_and_it_has_a_spot_for_the_title()
+    public void The_demo_has_a_spot_for_the_title()
     {
-        Assert.Equal(DemoScene.Name, SceneCatalog.StartScene);
         _host.StepFrames();
         var title = _host.Engine.FindAll<ShapeRenderer>().Single(s => s.Name == "Title");
         // At the top of the canvas (y up).

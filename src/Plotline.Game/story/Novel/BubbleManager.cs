@@ -1,3 +1,4 @@
+using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Commands;
@@ -19,8 +20,8 @@ public sealed class BubbleManager : BaseBehaviour
     public UIShadow? UIShadow;
 
     /// <summary>
-    /// Whether a speaker is the heroine. The cast manager puts its own check here; until then a character on
-    /// an object tagged "Player" counts as the heroine.
+    /// Whether a speaker is the heroine: the scene's cast manager decides when there is one (the same check the
+    /// portraits use); otherwise a character on an object tagged "Player" counts as the heroine.
     /// </summary>
     public static Func<Character?, bool> IsPlayer { get; set; } = DefaultIsPlayer;
 
@@ -54,5 +55,10 @@ public sealed class BubbleManager : BaseBehaviour
 
     public void Hide() => UIShadow?.Hide();
 
-    private static bool DefaultIsPlayer(Character? speaker) => speaker is not null && !speaker.IsDestroyed && speaker.CompareTag("Player");
+    private static bool DefaultIsPlayer(Character? speaker)
+    {
+        if (!speaker.IsAlive()) return false;
+        var cast = Plotline.Engine.Hosting.EngineHost.Current.FindFirst<Characters.CharacterManager>(includeInactive: true);
+        return cast is not null && cast.Player.IsAlive() ? cast.IsPlayer(speaker) : speaker.CompareTag(Characters.CharacterManager.PlayerTag);
+    }
 }
