@@ -1,68 +1,69 @@
-// The debug scene "menu-demo": choices on the story screen. Lines are said through the scene's
-// MenuDemoLines until the phrase command arrives; each line sends the message that goes on.
+// The debug scene "menu-demo": choices on the story screen. Phrases never save, so the demo always starts over.
 flowchart MenuDemo
 localization menu_demo
 
+var string pn = "Mira"
+var string ps = ""
 var bool hasInvitation = false
 var string lastChoice = ""
 
 block Start
   description: "Kai asks about tonight"
   on start
-  #1 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["Kai", "So... what are we doing tonight? I'm up for anything.", "firstChoice"]
-
-block Again
-  on message again
-  #25 CallBlock target: Start
-
-block FirstChoice
-  description: "Three options that move Kai's and Zoe's attitudes"
-  on message firstChoice
+  #1 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, noSave: true, menuNext: true, storyText: "So... what are we doing tonight? I'm up for anything."
   #2 NovelMenu text: "Go dancing with Kai", targetBlock: Dancing, ChangeAttitudes: [{"subject": "Kai", "change": "up"}]
   #3 NovelMenu text: "Stay in and study", targetBlock: Study, ChangeAttitudes: [{"subject": "Kai", "change": "down"}]
   #4 NovelMenu text: "Call Zoe instead", targetBlock: CallZoe, ChangeAttitudes: [{"subject": "Zoe", "change": "up"}, {"subject": "Kai", "change": "down"}]
 
 block Dancing
   #5 SetVariable variable: $lastChoice, value: dancing
-  #6 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["Kai", "Yes! I know a club with a rooftop floor.", "club"]
+  #6 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, noSave: true, storyText: "Yes! I know a club with a rooftop floor."
+  #7 CallBlock target: Club
 
 block Study
-  #7 SetVariable variable: $lastChoice, value: study
-  #8 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["Kai", "Books again? Fine... but you owe me one.", "club"]
+  #8 SetVariable variable: $lastChoice, value: study
+  #9 NovelSay phraseType: Verbal, speaker: kai, emotion: Sadness, noSave: true, storyText: "Books again? Fine... but you owe me one."
+  #10 CallBlock target: Club
 
 block CallZoe
-  #9 SetVariable variable: $lastChoice, value: zoe
-  #10 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["Zoe", "Finally! Meet me at the club, I'm already in line.", "club"]
+  #11 SetVariable variable: $lastChoice, value: zoe
+  #12 NovelSay phraseType: Phone, speaker: zoe, emotion: Joy, noSave: true, storyText: "Finally! Meet me at the club, I'm already in line."
+  #13 CallBlock target: Club
 
 block Club
   description: "What Kai thinks decides the line at the door"
-  on message club
-  #11 IfAttitude conditions: [{"subject": "Kai", "op": ">=", "value": 5}]
-  #12   Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "Kai holds the door for you and grins.", "clubChoice"]
-  #13 Else
-  #14   Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "Kai walks in ahead without looking back.", "clubChoice"]
-  #15 End
+  #14 IfAttitude conditions: [{"subject": "Kai", "op": ">=", "value": 5}]
+  #15   NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "Kai holds the door for you and grins."
+  #16 Else
+  #17   NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "Kai walks in ahead without looking back."
+  #18 End
+  #19 CallBlock target: ClubChoice
 
 block ClubChoice
   description: "Premium options below and above the balance, a reward and a greyed option"
-  on message clubChoice
-  #16 NovelMenu text: "Buy the VIP pass", targetBlock: Vip, premium: true, price: 20
-  #17 NovelMenu text: "Rent the private booth", targetBlock: Booth, premium: true, price: 500
-  #18 NovelMenu text: "Enter the dance contest (+15 diamonds)", targetBlock: Contest, addDiamonds: 15
-  #19 NovelMenu text: "Show the invitation", targetBlock: Invitation, interactable: $hasInvitation
+  #20 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, noSave: true, menuNext: true, storyText: "How do I want this night to go?"
+  #21 NovelMenu text: "Buy the VIP pass", targetBlock: Vip, premium: true, price: 20
+  #22 NovelMenu text: "Rent the private booth", targetBlock: Booth, premium: true, price: 500
+  #23 NovelMenu text: "Enter the dance contest (+15 diamonds)", targetBlock: Contest, addDiamonds: 15
+  #24 NovelMenu text: "Show the invitation", targetBlock: Invitation, interactable: $hasInvitation
 
 block Vip
-  #20 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "The bouncer lifts the velvet rope for you.", "again"]
+  #25 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "The bouncer lifts the velvet rope for you."
+  #26 CallBlock target: Start
 
 block Booth
-  #21 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "The booth is yours for the night.", "again"]
+  #27 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "The booth is yours for the night."
+  #28 CallBlock target: Start
 
 block Contest
-  #22 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["Kai", "You won! Drinks are on you now.", "again"]
+  #29 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, noSave: true, storyText: "You won! Drinks are on you now."
+  #30 CallBlock target: Start
 
 block Invitation
-  #23 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "The invitation opens every door.", "again"]
+  #31 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "The invitation opens every door."
+  #32 CallBlock target: Start
 
 block Store
   description: "Where premium options go when diamonds are short; the store scene comes later"
-  #24 Invoke object: "Menu Demo", component: MenuDemoLines, method: Say, args: ["", "Not enough diamonds. The store will open here; for now, back to the club.", "clubChoice"]
+  #33 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "Not enough diamonds. The store will open here; for now, back to the club."
+  #34 CallBlock target: ClubChoice

@@ -23,7 +23,7 @@ public sealed class MenuDemoSceneTests
         try
         {
             host.LoadScene(MenuDemoScene.SceneName, MenuDemoScene.Build);
-            var menu = host.Engine.FindFirst<NovelMenuDialog>(includeInactive: true)!;
+            var menu = host.Engine.FindFirst<MenuDemoAutoPlay>()!.menu!;
             var wallet = StoreManager.Instance;
             var kai = host.Engine.FindAll<AttitudeSubjectCharacter>(includeInactive: true).Single(s => s.SceneObject.Name == "Kai");
 
@@ -40,6 +40,8 @@ public sealed class MenuDemoSceneTests
             host.Tap(OptionAt(0));
             Assert.Equal(5, kai.Attitude);
 
+            // Kai's answer, the line at the door, the heroine's thought before the next choice
+            TapLine();
             TapLine();
             TapLine();
             host.StepUntil(() => menu.DisplayedOptionsCount == 4);
@@ -49,7 +51,8 @@ public sealed class MenuDemoSceneTests
             // 500 is above the balance: the Store block says its line and comes back to the same menu
             host.Tap(OptionAt(1));
             host.StepFrames();
-            Assert.Contains("Not enough diamonds", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+            host.StepUntil(() => SayDialog.ActiveSayDialog?.StoryLabel?.Text.Contains("Not enough diamonds") == true);
+            TapLine();
             TapLine();
             host.StepUntil(() => menu.DisplayedOptionsCount == 4);
             Assert.Equal(60u, wallet.Diamonds.Value);
@@ -63,10 +66,11 @@ public sealed class MenuDemoSceneTests
             host.Tap(OptionAt(0));
             TapLine();
             TapLine();
+            TapLine();
             host.StepUntil(() => menu.DisplayedOptionsCount == 4);
             host.Tap(OptionAt(2));
             Assert.Equal(55u, wallet.Diamonds.Value);
-            Assert.Equal(0, host.Engine.FindFirst<MenuDemoLines>()!.Picks);
+            Assert.Equal(0, host.Engine.FindFirst<MenuDemoAutoPlay>()!.Picks);
             Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
         }
         finally
