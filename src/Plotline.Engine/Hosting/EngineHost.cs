@@ -45,8 +45,18 @@ public sealed class EngineHost : IDisposable
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         DrawList = new DrawList(options.CanvasWidth, options.CanvasHeight);
         _current = this;
-        Scenes = new SceneManager(this);
-        Preferences = new Preferences(PersistentDataPath, Log);
+        try
+        {
+            Scenes = new SceneManager(this);
+            Preferences = new Preferences(PersistentDataPath, Log);
+        }
+        catch
+        {
+            // A host that failed to start must not block the next one.
+            _current = null;
+            Log.Dispose();
+            throw;
+        }
     }
 
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running. Create an EngineHost (tests: a TestHost) first.");

@@ -17,6 +17,7 @@ public abstract class Component : EngineObject
     internal bool Awakened;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool Disabling;
 
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
@@ -44,6 +45,7 @@ public abstract class Component : EngineObject
         Awakened = false;
         Started = false;
         EnabledCalled = false;
+        Disabling = false;
         IsDestroyed = false;
     }
 

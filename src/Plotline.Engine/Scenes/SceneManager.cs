@@ -92,10 +92,17 @@ public sealed class SceneManager
             scene.IsBuilding = false;
         }
         foreach (var root in scene.Roots.ToArray()) SceneObject.SyncLifecycle(root);
+        // Objects the builder kept alive left the scene before it woke.
+        foreach (var root in Persistent.Roots.ToArray()) SceneObject.SyncLifecycle(root);
         SceneLoaded?.Invoke(scene);
     }
 
-    internal void MoveToPersistent(SceneObject root) => root.MoveToScene(Persistent);
+    internal void MoveToPersistent(SceneObject root)
+    {
+        root.MoveToScene(Persistent);
+        // A template kept alive goes live here; during a build it wakes with the scene instead.
+        if (!ActiveScene.IsBuilding) SceneObject.SyncLifecycle(root);
+    }
 
     internal void UnloadAll()
     {
@@ -105,7 +112,10 @@ public sealed class SceneManager
 
     private static void UnloadObjects(Scene scene)
     {
-        foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
+        // OnDisable/OnDestroy may spawn new roots into the dying scene; take those too (a few rounds,
+        // so a spawner that never stops cannot hang the load).
+        for (var round = 0; round < 8 && scene.Roots.Count > 0; round++)
+            foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
         scene.Roots.Clear();
     }
 

@@ -97,7 +97,7 @@ public sealed class SceneObject : EngineObject
         component.Attach(this);
         if (component is Behaviour b) b.IsAttached = true;
         _components.Add(component);
-        if (IsLive) SyncComponent(component, ActiveInHierarchy);
+        if (IsLive) SyncComponent(component);
         return component;
     }
 
@@ -180,10 +180,22 @@ public sealed class SceneObject : EngineObject
         var copy = CloneTree(template, scene, map);
         foreach (var (_, clone) in map)
             if (clone is Component c && c is not Scenes.Transform) ComponentCloner.RemapFields(c, map);
-        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays);
-        else scene?.AddRoot(copy);
+        // Before the copy goes live: joining a live parent wakes it, and Awake must see clean state.
         foreach (var (_, clone) in map)
             if (clone is Component c) c.OnCloned();
+        if (parent is not null)
+        {
+            // The copy starts as a root holding the original's local values; to keep the original's
+            // world placement it must first stand where the original stands.
+            if (worldPositionStays && template.Transform.Parent is not null)
+            {
+                copy.Transform.Position = template.Transform.Position;
+                copy.Transform.Rotation = template.Transform.Rotation;
+                copy.Transform.LocalScale = template.Transform.LossyScale;
+            }
+            copy.Transform.SetParent(parent, worldPositionStays);
+        }
+        else scene?.AddRoot(copy);
         if (copy.IsLive) SyncLifecycle(copy);
         return copy;
     }
@@ -260,27 +272,33 @@ public sealed class SceneObject : EngineObject
         Scene?.RemoveRoot(this);
     }
 
+    // OnDisable and OnDestroy may add components, destroy siblings or move children away, so both
+    // passes walk a copy of the child list and skip children that left this object meanwhile.
     private static void DisableSubtree(SceneObject obj)
     {
-        foreach (var c in obj._components) TurnOff(c);
-        foreach (var child in obj.Transform.Children) DisableSubtree(child.SceneObject);
+        for (var i = 0; i < obj._components.Count; i++) TurnOff(obj._components[i]);
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (ReferenceEquals(child.Parent, obj.Transform)) DisableSubtree(child.SceneObject);
     }
 
     private static void DestroySubtree(SceneObject obj)
     {
+        if (obj.IsDestroyed) return;
         var host = EngineHost.CurrentOrNull;
         for (var i = 0; i < obj._components.Count; i++)
         {
             var c = obj._components[i];
             if (c.IsDestroyed) continue;
+            // Catches components enabled by a callback after the disable pass went by.
+            TurnOff(c);
             if (c.Awakened) c.OnDestroy();
             c.IsDestroyed = true;
             host?.OnComponentDestroyed(c);
         }
         obj.IsDestroyed = true;
         host?.OnObjectDestroyed(obj);
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) DestroySubtree(children[i].SceneObject);
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (ReferenceEquals(child.Parent, obj.Transform)) DestroySubtree(child.SceneObject);
     }
 
     private void DestroyComponentNow(Component c)
@@ -322,35 +340,54 @@ public sealed class SceneObject : EngineObject
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (IsLive) SyncComponent(b, ActiveInHierarchy);
+        if (IsLive) SyncComponent(b);
     }
 
     /// <summary>Brings every component below <paramref name="obj"/> to the state its flags ask for:
     /// awake once live and active, enabled while live, active and enabled, disabled otherwise.</summary>
     internal static void SyncLifecycle(SceneObject obj)
     {
-        var parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
-        Sync(obj, parentActive);
-    }
-
-    private static void Sync(SceneObject obj, bool parentActive)
-    {
         if (obj.IsDestroyed) return;
-        var active = parentActive && obj.ActiveSelf;
-        for (var i = 0; i < obj._components.Count; i++) obj.SyncComponent(obj._components[i], active);
+        var list = obj._components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            obj.SyncComponent(c);
+            // A callback may have destroyed this or an earlier component: carry on after the visited one.
+            if (i < list.Count && ReferenceEquals(list[i], c)) continue;
+            var at = list.IndexOf(c);
+            i = at >= 0 ? at : i - 1;
+        }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) Sync(children[i].SceneObject, active);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            SyncLifecycle(child.SceneObject);
+            // Same for children destroyed or moved away by their own callbacks.
+            if (i < children.Count && ReferenceEquals(children[i], child)) continue;
+            var at = IndexOf(children, child);
+            i = at >= 0 ? at : i - 1;
+        }
     }
 
-    private void SyncComponent(Component c, bool activeInHierarchy)
+    private static int IndexOf(IReadOnlyList<Transform> list, Transform item)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], item)) return i;
+        return -1;
+    }
+
+    // Activity is read afresh for every component: a callback earlier in the pass may have
+    // (de)activated this object or a parent, and the rest of the pass must follow that.
+    private void SyncComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        var live = IsLive && activeInHierarchy;
+        var live = IsLive && ActiveInHierarchy;
         if (live && !c.Awakened)
         {
             c.Awakened = true;
             c.Awake();
-            if (c.IsDestroyed || !ActiveInHierarchy) return;
+            if (c.IsDestroyed || !IsLive || !ActiveInHierarchy) return;
         }
         if (live && c.IsSelfEnabled) TurnOn(c);
         else TurnOff(c);
@@ -360,7 +397,11 @@ public sealed class SceneObject : EngineObject
     {
         if (c.EnabledCalled) return;
         c.EnabledCalled = true;
-        EngineHost.CurrentOrNull?.OnComponentEnabled(c);
+        var host = EngineHost.CurrentOrNull;
+        // Re-enabled from inside its own OnDisable: the routines of the spell that just ended stop here,
+        // before OnEnable can start new ones.
+        if (c.Disabling && c is Behaviour b) host?.Routines.StopAll(b);
+        host?.OnComponentEnabled(c);
         c.OnEnable();
     }
 
@@ -368,7 +409,17 @@ public sealed class SceneObject : EngineObject
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        c.OnDisable();
+        c.Disabling = true;
+        try
+        {
+            c.OnDisable();
+        }
+        finally
+        {
+            c.Disabling = false;
+        }
+        // Re-enabled meanwhile: TurnOn already told the host, and it must stay on.
+        if (c.EnabledCalled) return;
         EngineHost.CurrentOrNull?.OnComponentDisabled(c);
     }
 

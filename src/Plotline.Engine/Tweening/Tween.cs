@@ -73,13 +73,21 @@ public sealed class Tween : IYieldInstruction
         if (!IsActive) return false;
         _elapsed += dt;
         if (_elapsed < Delay) return false;
-        var t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
-        while (t >= 1f && (Loops < 0 || _loopsDone + 1 < Loops))
+        var t = 1f;
+        if (Duration <= 0f)
         {
-            _loopsDone++;
-            _elapsed -= Duration <= 0f ? _elapsed : Duration;
-            t = Duration <= 0f ? 1f : (_elapsed - Delay) / Duration;
-            if (Duration <= 0f) break;
+            // Every loop of a zero-length tween ends at once: finish on the last one, so a yoyo ends where it should.
+            if (Loops > 1) _loopsDone = Loops - 1;
+        }
+        else
+        {
+            t = (_elapsed - Delay) / Duration;
+            while (t >= 1f && (Loops < 0 || _loopsDone + 1 < Loops))
+            {
+                _loopsDone++;
+                _elapsed -= Duration;
+                t = (_elapsed - Delay) / Duration;
+            }
         }
         if (t < 1f)
         {
@@ -87,6 +95,8 @@ public sealed class Tween : IYieldInstruction
             return false;
         }
         _apply(Progress(1f, _loopsDone));
+        // The last step may have killed it (say, by destroying its target): then it does not complete.
+        if (!IsActive) return false;
         IsActive = false;
         IsComplete = true;
         return true;

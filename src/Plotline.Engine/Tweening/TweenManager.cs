@@ -30,10 +30,11 @@ public sealed class TweenManager
     /// <summary>Kills every tween of <paramref name="target"/>; their completions do not run unless asked for.</summary>
     public int Kill(object target, bool complete = false)
     {
-        var killed = 0;
-        killed += KillIn(_active, target, complete);
-        killed += KillIn(_added, target, complete);
-        return killed;
+        // Only the tweens running now: a completion may start the next tween of the same target,
+        // which must run rather than be finished in the same call.
+        var activeCount = _active.Count;
+        var addedCount = _added.Count;
+        return KillIn(_active, activeCount, target, complete) + KillIn(_added, addedCount, target, complete);
     }
 
     public bool IsTweening(object target)
@@ -43,10 +44,10 @@ public sealed class TweenManager
         return false;
     }
 
-    private static int KillIn(List<Tween> list, object target, bool complete)
+    private static int KillIn(List<Tween> list, int count, object target, bool complete)
     {
         var n = 0;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var t = list[i];
             if (!t.IsActive || !ReferenceEquals(t.Target, target)) continue;

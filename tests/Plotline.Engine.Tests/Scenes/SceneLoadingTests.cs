@@ -67,4 +67,102 @@ public sealed class SceneLoadingTests : IDisposable
         var e = Assert.Throws<ArgumentException>(() => _host.Engine.Scenes.Load("Nowhere"));
         Assert.Contains("Nowhere", e.Message);
     }
+
+    [Fact]
+    public void An_object_kept_alive_by_a_scene_builder_wakes_with_the_scene_and_survives_the_next_load()
+    {
+        HookProbe? keeper = null;
+        _host.Engine.Scenes.Register("Boot", _ =>
+        {
+            var obj = new SceneObject("manager");
+            keeper = obj.AddComponent<HookProbe>();
+            keeper.Journal = _journal;
+            keeper.Label = "keeper";
+            SceneObject.KeepAlive(obj);
+            Assert.Empty(_journal); // nothing wakes while the builder runs
+        });
+        Register("Two");
+        var scenes = _host.Engine.Scenes;
+
+        scenes.LoadNow("Boot");
+        Assert.Equal(new[] { "keeper.Awake", "keeper.OnEnable" }, _journal);
+        _host.StepFrames();
+        scenes.Load("Two");
+        _host.StepFrames();
+
+        Assert.True(keeper.IsAlive());
+        Assert.True(keeper!.IsActiveAndEnabled);
+        Assert.Equal(1, keeper.AwakeCount);
+    }
+
+    [Fact]
+    public void Keeping_a_template_alive_puts_it_live_and_wakes_it()
+    {
+        _host.LoadScene(_ => { });
+        var obj = SceneObject.CreateTemplate("late");
+        var hook = obj.AddComponent<HookProbe>();
+        SceneObject.KeepAlive(obj);
+        Assert.Equal(1, hook.AwakeCount);
+        Assert.True(hook.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Two_load_requests_in_one_frame_load_only_the_last_once()
+    {
+        Register("One");
+        Register("Two");
+        Register("Three");
+        var scenes = _host.Engine.Scenes;
+        var loaded = new List<string>();
+        scenes.SceneLoaded += s => loaded.Add(s.Name);
+        scenes.LoadNow("One");
+        scenes.Load("Two");
+        scenes.Load("Three");
+        _host.StepFrames(2);
+        Assert.Equal(new[] { "One", "Three" }, loaded);
+        Assert.DoesNotContain("Two.Awake", _journal);
+        Assert.Single(_journal, "One.OnDestroy");
+    }
+
+    [Fact]
+    public void A_load_requested_while_a_scene_is_built_or_announced_runs_on_the_next_frame()
+    {
+        Register("Two");
+        var scenes = _host.Engine.Scenes;
+        scenes.Register("One", _ => scenes.Load("Two"));
+        scenes.LoadNow("One");
+        Assert.Equal("One", scenes.ActiveSceneName);
+        Assert.True(scenes.IsLoadPending);
+        _host.StepFrames();
+        Assert.Equal("Two", scenes.ActiveSceneName);
+        Assert.False(scenes.IsLoadPending);
+    }
+
+    [Fact]
+    public void Objects_spawned_while_the_old_scene_is_torn_down_are_destroyed_with_it()
+    {
+        HookProbe? spawned = null;
+        _host.Engine.Scenes.Register("Old", _ =>
+        {
+            var hook = new SceneObject("spawner").AddComponent<HookProbe>();
+            hook.OnDestroyed = _ =>
+            {
+                spawned = new SceneObject("debris").AddComponent<HookProbe>();
+                spawned.Journal = _journal;
+                spawned.Label = "debris";
+            };
+        });
+        Register("New");
+        var scenes = _host.Engine.Scenes;
+        scenes.LoadNow("Old");
+        _host.StepFrames();
+
+        scenes.Load("New");
+        _host.StepFrames();
+
+        Assert.NotNull(spawned);
+        Assert.True(spawned == null); // destroyed: compares as absent
+        Assert.Equal(spawned!.AwakeCount, _journal.Count(e => e == "debris.OnDestroy"));
+        Assert.Null(_host.Engine.FindFirst<HookProbe>());
+    }
 }

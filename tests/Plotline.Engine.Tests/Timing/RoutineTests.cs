@@ -155,4 +155,80 @@ public sealed class RoutineTests : IDisposable
             yield break;
         }
     }
+
+    [Fact]
+    public void Routines_started_from_inside_a_routine_step_resume_once_per_frame_from_the_next_frame()
+    {
+        var frames = new List<(string who, int frame)>();
+        _runner.StartRoutine(Parent());
+        _host.StepFrames(3);
+        Assert.Equal(new[]
+        {
+            ("parent", 0), ("parent", 1), ("child", 1), ("parent", 2), ("child", 2), ("parent", 3), ("child", 3),
+        }, frames);
+
+        IEnumerator Parent()
+        {
+            for (var i = 0; ; i++)
+            {
+                frames.Add(("parent", _host.Engine.Time.FrameCount));
+                if (i == 1) _runner.StartRoutine(Child());
+                yield return null;
+            }
+        }
+
+        IEnumerator Child()
+        {
+            while (true)
+            {
+                frames.Add(("child", _host.Engine.Time.FrameCount));
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Waiting_on_a_tween_or_a_routine_resumes_once_after_it_ended()
+    {
+        var log = new List<string>();
+        var inner = _runner.StartRoutine(Steps(2));
+        var tween = Plotline.Engine.Tweening.Tweens.Value(0f, 1f, 0.3f, _ => { });
+        _runner.StartRoutine(Waiter());
+        _host.StepFrames(10);
+        Assert.Equal(new[] { "after routine", "after tween" }, log);
+
+        IEnumerator Steps(int n)
+        {
+            for (var i = 0; i < n; i++) yield return null;
+        }
+
+        IEnumerator Waiter()
+        {
+            yield return inner;
+            Assert.False(inner.IsRunning);
+            log.Add("after routine");
+            yield return tween;
+            Assert.False(tween.IsActive);
+            log.Add("after tween");
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_destroys_its_own_object_at_once_stops_there()
+    {
+        var after = false;
+        var r = _runner.StartRoutine(Body());
+        _host.StepFrames(3);
+        Assert.False(after);
+        Assert.False(r.IsRunning);
+        Assert.Equal(0, _host.Engine.Routines.Count);
+
+        IEnumerator Body()
+        {
+            yield return null;
+            SceneObject.DestroyImmediate(_runner.SceneObject);
+            yield return null;
+            after = true;
+        }
+    }
 }

@@ -113,4 +113,101 @@ public sealed class TweenTests : IDisposable
         _host.StepFrames(2);
         Assert.Equal(Easing.Evaluate(Ease.InOutQuad, 0.2f), value, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 3, LoopType.Restart)]
+    [InlineData(0f, 3, LoopType.Yoyo)]
+    [InlineData(0.25f, 3, LoopType.Restart)]
+    [InlineData(0.25f, 2, LoopType.Yoyo)]
+    public void A_looping_tween_completes_exactly_once_at_the_end_of_its_last_loop(float duration, int loops, LoopType type)
+    {
+        var completed = 0;
+        var last = float.NaN;
+        Tweens.Value(0f, 1f, duration, v => last = v).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completed++);
+        _host.StepFrames(20);
+        Assert.Equal(1, completed);
+        var endsReversed = type == LoopType.Yoyo && loops % 2 == 0;
+        Assert.Equal(endsReversed ? 0f : 1f, last, 3);
+    }
+
+    [Fact]
+    public void Killing_a_tween_inside_its_own_completion_or_completing_it_again_runs_the_completion_once()
+    {
+        var completed = 0;
+        Tween? tween = null;
+        tween = Tweens.Value(0f, 1f, 0.1f, _ => { }).OnComplete(() =>
+        {
+            completed++;
+            tween!.Kill();
+            tween.Kill(complete: true);
+        });
+        _host.StepFrames(3);
+        tween.Kill(complete: true);
+        Assert.Equal(1, completed);
+        Assert.True(tween.IsComplete);
+    }
+
+    [Fact]
+    public void A_tween_started_inside_another_completion_runs_and_completes_on_a_later_frame()
+    {
+        var order = new List<string>();
+        Tweens.Value(0f, 1f, 0.1f, _ => { }).OnComplete(() =>
+        {
+            order.Add("first");
+            Tweens.Value(0f, 1f, 0f, _ => { }).OnComplete(() => order.Add("second"));
+        });
+        _host.StepFrames();
+        Assert.Equal(new[] { "first" }, order);
+        _host.StepFrames();
+        Assert.Equal(new[] { "first", "second" }, order);
+        _host.StepFrames(3);
+        Assert.Equal(2, order.Count);
+    }
+
+    [Fact]
+    public void A_delayed_call_waits_scaled_time_and_can_be_cancelled_by_handle()
+    {
+        var fired = 0;
+        Tweens.DelayedCall(0.3f, () => fired++);
+        var cancelled = Tweens.DelayedCall(0.3f, () => fired += 100);
+        _host.StepFrames(2);
+        cancelled.Kill();
+        Assert.Equal(0, fired);
+        _host.StepFrames(2);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void A_tween_whose_last_step_destroys_its_target_does_not_complete()
+    {
+        var obj = new SceneObject("fading");
+        var completed = false;
+        Tweens.Value(1f, 0f, 0.2f, a => { if (a <= 0f) SceneObject.DestroyImmediate(obj); }, obj)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => completed = true);
+        _host.StepFrames(4);
+        Assert.True(obj == null);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public void Finishing_a_target_tweens_leaves_a_tween_its_completion_started_running()
+    {
+        var target = new object();
+        var log = new List<string>();
+        Tween? next = null;
+        Tweens.Value(0f, 1f, 1f, _ => { }, target).OnComplete(() =>
+        {
+            log.Add("first done");
+            next = Tweens.Value(0f, 1f, 1f, _ => { }, target).OnComplete(() => log.Add("next done"));
+        });
+        _host.StepFrames();
+
+        Assert.Equal(1, Tweens.Kill(target, complete: true));
+
+        Assert.Equal(new[] { "first done" }, log);
+        Assert.True(next!.IsActive);
+        _host.StepSeconds(1.1f);
+        Assert.Equal(new[] { "first done", "next done" }, log);
+    }
 }
