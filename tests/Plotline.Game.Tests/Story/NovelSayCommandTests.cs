@@ -345,7 +345,14 @@ public sealed class NovelSayCommandTests
         Assert.Equal(Emotion.None, portrait.CurrentEmotion);
         f.StepUntilShown(2);
         Assert.Equal(StagePosition.CircleRight, f.Kai.State.position?.Name);
-        Assert.True(portrait.circleGraphic!.Enabled);
+        var mask = portrait.circleGraphic!;
+        Assert.True(mask.Enabled);
+        // The frame turns on with the mask and sits on the same centre.
+        Assert.True(portrait.circleBackdrop!.Enabled);
+        Assert.True(portrait.circleRing!.Enabled);
+        Assert.Equal((mask.centerX, mask.centerY), (portrait.circleBackdrop.centerX, portrait.circleBackdrop.centerY));
+        Assert.Equal((mask.centerX, mask.centerY), (portrait.circleRing.centerX, portrait.circleRing.centerY));
+        Assert.Equal(mask.radius, portrait.circleRing.radius);
     }
 
     // ---- saving and restore ------------------------------------------------------------------------

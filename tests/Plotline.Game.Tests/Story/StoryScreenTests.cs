@@ -1,6 +1,8 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
+using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
@@ -69,6 +71,29 @@ public sealed class StoryScreenTests : IDisposable
         BubbleManager.IsPlayer = c => c == _friend;
         Assert.Equal("Verbal Player", _screen.Bubbles.GetBubble(PhraseType.Verbal, _friend)!.Name);
         Assert.Equal("Verbal Npc", _screen.Bubbles.GetBubble(PhraseType.Verbal, _heroine)!.Name);
+    }
+
+    [Fact]
+    public void Every_bubbles_story_text_reads_on_its_own_art()
+    {
+        foreach (var bubble in _screen.Bubbles.AllBubbles())
+        {
+            var art = bubble.GetComponent<Image>()!.Sprite!;
+            var ink = bubble.storyText!.Color;
+            var contrast = BubbleInk.Contrast(ink, BubbleInk.BodyColor(art));
+            Assert.True(contrast >= BubbleInk.ReadableContrast, $"{bubble.Name}: contrast {contrast:0.0} of text on '{art.Name}'");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.15f, 0.15f, 0.25f, 1f, false)]
+    [InlineData(0.15f, 0.15f, 0.25f, 0.7f, false)]
+    [InlineData(1f, 1f, 1f, 1f, true)]
+    [InlineData(0.85f, 0.95f, 0.88f, 1f, true)]
+    public void Bubble_ink_is_dark_on_light_art_and_light_on_dark_art(float r, float g, float b, float a, bool dark)
+    {
+        var art = Sprite.FromColor("box", 16, 16, new Color(r, g, b, a));
+        Assert.Equal(dark ? BubbleInk.Dark : BubbleInk.Light, BubbleInk.For(art));
     }
 
     [Fact]

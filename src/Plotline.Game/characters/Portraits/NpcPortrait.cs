@@ -32,6 +32,12 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
 
     public CirclePortraitMask? circleGraphic;
 
+    /// <summary>The disc behind the masked layers in circle mode.</summary>
+    public CirclePortraitMask? circleBackdrop;
+
+    /// <summary>The ring over the circle's edge in circle mode.</summary>
+    public CirclePortraitRing? circleRing;
+
     private NovelCharacter? _novelCharacter;
     private Emotion _currentEmotion = Emotion.None;
     private RectTransform? _rectTransform;
@@ -113,6 +119,8 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         }
         _circlePosition = new Vector2(CircleFacePoint.X - center.X + _defaultPosition.X, CircleFacePoint.Y - center.Y + _defaultPosition.Y);
         circleGraphic?.SetCenter(center.X, center.Y);
+        circleBackdrop?.SetCenter(center.X, center.Y);
+        circleRing?.SetCenter(center.X, center.Y);
     }
 
     public void SetPortraitType(PortraitType type)
@@ -120,6 +128,8 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         var circle = type == PortraitType.Circle;
         if (_rectTransform is not null) _rectTransform.AnchoredPosition = circle ? _circlePosition : _defaultPosition;
         if (circleGraphic is not null && circleGraphic.Enabled != circle) circleGraphic.Enabled = circle;
+        if (circleBackdrop is not null && circleBackdrop.Enabled != circle) circleBackdrop.Enabled = circle;
+        if (circleRing is not null && circleRing.Enabled != circle) circleRing.Enabled = circle;
     }
 
     /// <summary>Shows a sprite on a layer at its native size around the sprite's own pivot; no sprite hides the layer.</summary>

@@ -10,7 +10,8 @@ namespace Plotline.Game.Portraits;
 /// draws nothing itself), a canvas group for show and hide fades, and the portrait component. Layers sit under
 /// a circle mask object whose origin is the layers' shared pivot (the feet point of an 800x1600 canvas), so the
 /// character's face point is also the mask's centre. Draw order of the heroine: body, bottom, top, full body,
-/// face, face overlay, hair, headdress, accessories.
+/// face, face overlay, hair, headdress, accessories. In circle mode a lavender disc behind the mask and a white
+/// ring over its edge frame the face, the way the simple circle pictures are drawn.
 /// </summary>
 public static class PortraitTemplates
 {
@@ -18,20 +19,30 @@ public static class PortraitTemplates
 
     public const float CircleRadius = 350f;
 
+    /// <summary>The ring's width inside the circle's edge, in the same share of the radius as the simple pictures' ring.</summary>
+    public const float CircleRingThickness = 22f;
+
+    /// <summary>The disc behind a circle portrait: the backdrop colour of the simple circle pictures.</summary>
+    public static readonly Color CircleBackdropColor = Color.FromBytes(216, 200, 255);
+
+    public static readonly Color CircleRingColor = Color.White;
+
     public static SceneObject CreateNpcTemplate(string name = "NPC Portrait")
     {
-        var root = CreateRoot(name, out var layers, out var mask);
+        var root = CreateRoot(name, out var layers, out var mask, out var backdrop, out var ring);
         var portrait = root.AddComponent<NpcPortrait>();
         portrait.character = Layer(layers, "Body");
         portrait.emotionCurrent = Layer(layers, "Emotion Current");
         portrait.emotionNew = Overlay(layers);
         portrait.circleGraphic = mask;
+        portrait.circleBackdrop = backdrop;
+        portrait.circleRing = ring;
         return root;
     }
 
     public static SceneObject CreatePlayerTemplate(string name = "Player Portrait")
     {
-        var root = CreateRoot(name, out var layers, out var mask);
+        var root = CreateRoot(name, out var layers, out var mask, out var backdrop, out var ring);
         var portrait = root.AddComponent<PlayerPortrait>();
         portrait.character = Layer(layers, "Body");
         portrait.bodyBottom = Layer(layers, "Body Bottom");
@@ -43,6 +54,8 @@ public static class PortraitTemplates
         portrait.headdress = Layer(layers, "Headdress");
         portrait.accessories = Layer(layers, "Accessories");
         portrait.circleGraphic = mask;
+        portrait.circleBackdrop = backdrop;
+        portrait.circleRing = ring;
         return root;
     }
 
@@ -75,9 +88,14 @@ public static class PortraitTemplates
         return root;
     }
 
-    private static SceneObject CreateRoot(string name, out Transform layers, out CirclePortraitMask mask)
+    private static SceneObject CreateRoot(string name, out Transform layers, out CirclePortraitMask mask,
+        out CirclePortraitMask backdrop, out CirclePortraitRing ring)
     {
         var root = CreateRootObject(name);
+        // Drawn before the masked layers: the same circle, filled, with no mask on it.
+        backdrop = CircleGraphic<CirclePortraitMask>(root.Transform, "Circle Backdrop");
+        backdrop.radius = CircleRadius;
+        backdrop.Color = CircleBackdropColor;
         var maskObject = new SceneObject("Circle Mask", root.Transform, ui: true);
         var rect = maskObject.RectTransform!;
         Place(rect);
@@ -89,7 +107,24 @@ public static class PortraitTemplates
         var clip = maskObject.AddComponent<Mask>();
         clip.ShowMaskGraphic = false;
         layers = maskObject.Transform;
+        // Drawn after them, over the mask's cut edge.
+        ring = CircleGraphic<CirclePortraitRing>(root.Transform, "Circle Ring");
+        ring.radius = CircleRadius;
+        ring.thickness = CircleRingThickness;
+        ring.Color = CircleRingColor;
         return root;
+    }
+
+    // Placed like the mask, so a centre set on it lands on the same point; off until circle mode.
+    private static T CircleGraphic<T>(Transform parent, string name) where T : Graphic, new()
+    {
+        var obj = new SceneObject(name, parent, ui: true);
+        Place(obj.RectTransform!);
+        obj.RectTransform!.SizeDelta = CanvasSize;
+        var graphic = obj.AddComponent<T>();
+        graphic.RaycastTarget = false;
+        graphic.Enabled = false;
+        return graphic;
     }
 
     private static Image Layer(Transform parent, string name)

@@ -139,7 +139,7 @@ public static class StoryScreenBuilder
             UiFactory.CreateImage(body.Transform, "Tail", new Vector2(x, y), size, Color.White, tailSprite).RaycastTarget = false;
         }
 
-        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, 42, alignment, Ink);
+        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, 42, alignment, BubbleInk.For(body.Sprite));
         text.RectTransform.StretchToParent();
         text.Margin = new Vector4(60, 40, 60, nameplate is null ? 40 : 56);
         text.FontStyle = style;
@@ -312,6 +312,9 @@ public static class StoryScreenBuilder
 
     private static void CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
+        // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
+        if (art.Find("button_round") is { } round)
+            UiFactory.CreateImage(parent, name + " Backing", position, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
         var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
