@@ -3,6 +3,7 @@ using Plotline.App.Bench;
 using Plotline.App.Chapters;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.MenuDemo;
 using Plotline.App.Portraits;
 using Plotline.App.PortraitStage;
 using Plotline.App.SaveSoak;
@@ -29,6 +30,7 @@ public static class SceneCatalog
         scenes.Register(AdsDemoScene.SceneName, AdsDemoScene.Build);
         scenes.Register(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
         scenes.Register(StoryDemoScene.SceneName, StoryDemoScene.Build);
+        scenes.Register(MenuDemoScene.SceneName, MenuDemoScene.Build);
         scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
         scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
         scenes.Register(MiraChapter1Scene.SceneName, MiraChapter1Scene.Build);

@@ -19,6 +19,7 @@ public static class GameCommands
     public static CommandRegistry Register(CommandRegistry registry)
     {
         registry.RegisterConverter<List<AttitudeExpression>>(AttitudeExpressionConverter.Read);
+        registry.RegisterConverter<List<AttitudeChange>>(AttitudeChangeConverter.Read);
         // Speakers and camera views are named by their scene objects; the scene is built after the story is read.
         registry.RegisterConverter<SceneReference<NovelCharacter>>(SceneReferenceConverter.Read<NovelCharacter>);
         registry.RegisterConverter<SceneReference<View>>(SceneReferenceConverter.Read<View>);

@@ -8,6 +8,7 @@ using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
+using Plotline.Game.Forks;
 using Plotline.Game.Managers;
 using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
@@ -171,7 +172,7 @@ public static class StoryScreenBuilder
         return dialog;
     }
 
-    private static MenuDialog CreateMenu(Transform parent, StoryArt art)
+    private static NovelMenuDialog CreateMenu(Transform parent, StoryArt art)
     {
         var rect = UiFactory.CreateRect(parent, "Menu Dialog", new Vector2(0, 80), new Vector2(900, 760));
         for (var i = 0; i < MenuOptionCount; i++)
@@ -179,12 +180,36 @@ public static class StoryScreenBuilder
             var background = CreateSliced(rect, art, "Option " + i, "choice_button", new Vector2(0, 285 - i * 190), new Vector2(880, 160));
             var button = background.SceneObject.AddComponent<Button>();
             button.TargetGraphic = background;
+            // The look swaps the art for each state, so the button adds no tint of its own.
+            button.Transition = SelectableTransition.None;
+            // The text comes first: the dialog writes the first label under an option.
             var label = UiFactory.CreateLabel(background.Transform, "Text", "", Vector2.Zero, Vector2.Zero, 40, TextAlignment.MiddleCenter, Ink);
             label.RectTransform.StretchToParent();
             label.Margin = new Vector4(48, 20, 48, 20);
             label.RaycastTarget = false;
+
+            var mark = CreateSliced(background.Transform, art, "Premium Mark", "premium_mark", new Vector2(320, 0), new Vector2(190, 84));
+            mark.RaycastTarget = false;
+            var price = UiFactory.CreateLabel(mark.Transform, "Price", "", new Vector2(26, 2), new Vector2(110, 70), 40, TextAlignment.MiddleCenter, Color.White);
+            price.FontStyle = FontStyles.Bold;
+            price.RaycastTarget = false;
+            mark.SceneObject.SetActive(false);
+            var premium = background.SceneObject.AddComponent<PremiumMenuOption>();
+            premium.premiumMark = mark.SceneObject;
+            premium.priceText = price;
+
+            var look = background.SceneObject.AddComponent<ChoiceOptionLook>();
+            look.button = button;
+            look.background = background;
+            look.optionText = label;
+            look.premiumOption = premium;
+            look.textColor = Ink;
+            look.defaultSprite = art.Find("choice_button");
+            look.selectedSprite = art.Find("choice_button_selected");
+            look.disabledSprite = art.Find("choice_button_disabled");
+            look.premiumSprite = art.Find("choice_button_premium");
         }
-        var menu = rect.SceneObject.AddComponent<MenuDialog>();
+        var menu = rect.SceneObject.AddComponent<NovelMenuDialog>();
         rect.SceneObject.SetActive(false);
         return menu;
     }

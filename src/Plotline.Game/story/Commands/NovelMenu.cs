@@ -1,0 +1,167 @@
+using System.Globalization;
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
+using Plotline.Engine.Mathematics;
+using Plotline.Flow;
+using Plotline.Flow.Localization;
+using Plotline.Flow.Menus;
+using Plotline.Flow.Variables;
+using Plotline.Game.Forks;
+using Plotline.Game.Localization;
+using Plotline.Game.Novel;
+using Plotline.Game.SocialNetwork;
+
+namespace Plotline.Game.Commands;
+
+/// <summary>
+/// One option of a choice. It adds its button to the choice dialog of the current screen and lets the block
+/// go on at once, so consecutive options build one menu; the player's pick starts the target block.
+/// </summary>
+[CommandInfo("Plotline", "NovelMenu", "Displays a button in a multiple choice menu")]
+public sealed class NovelMenu : Command, ILocalizable
+{
+    public static readonly Color32 PremiumColor = new(255, 112, 200, 255);
+    public static readonly Color32 SocialNetworkColor = new(140, 120, 250, 255);
+    public static readonly Color32 DefaultColor = new(235, 191, 217, 255);
+
+    /// <summary>
+    /// Where social-network options go: the social-network screen's choice dialog. Until that screen is in the
+    /// scene this stays unset and such options fall back to the story screen's dialog.
+    /// </summary>
+    public static Func<MenuDialog?>? SocialNetworkMenuDialog { get; set; }
+
+    [CommandField("text", Help = "Text to display on the menu button")]
+    public string text = "Option Text";
+
+    public NovelBlockReference targetBlock;
+
+    [CommandField("socialNetwork", Help = "The option belongs to the social-network screen's choice")]
+    public BooleanData socialNetwork = false;
+
+    [CommandField("snCountersReply", Help = "{\"LikesCount\": N, \"RepostsCount\": N} of the heroine's reply post")]
+    public SnCountersData snCountersReply = new();
+
+    [CommandField("menuNext", Help = "Another menu follows: no reply post, the current dialogue box is not faded out")]
+    public BooleanData menuNext = false;
+
+    [CommandField("skipReply", Help = "On the social network: do not write the option as a reply post")]
+    public BooleanData skipReply = false;
+
+    [CommandField("interactable", Help = "If false, the menu option will be displayed but will not be selectable")]
+    public BooleanData interactable = true;
+
+    [CommandField("ChangeAttitudes", Help = "[{\"subject\": \"Alex\", \"change\": \"up\"}, …]: subject is the name of the attitude subject's scene object")]
+    public List<AttitudeChange> ChangeAttitudes = new();
+
+    [CommandField("addDiamonds", Help = "Diamonds given when the option is taken")]
+    public uint addDiamonds;
+
+    [CommandField("premium", Help = "The option costs diamonds")]
+    public BooleanData premium = false;
+
+    [CommandField("price", Help = "Its cost in diamonds")]
+    public uint price;
+
+    static NovelMenu()
+    {
+        EngineHost.RegisterStaticReset(static () => SocialNetworkMenuDialog = null);
+    }
+
+    public Block? Target => targetBlock.block;
+
+    [CommandField("targetBlock", Help = "Block to execute when this option is selected")]
+    private Block? TargetBlockName
+    {
+        get => targetBlock.block;
+        set => targetBlock = new NovelBlockReference(value);
+    }
+
+    public override void OnEnter()
+    {
+        var dialog = FindDialog();
+        if (dialog is null)
+        {
+            Log.Error($"{GetLocationText()}: no choice dialog in the scene; the option is not shown.");
+            Continue();
+            return;
+        }
+        MenuDialog.ActiveMenuDialog = dialog;
+        dialog.SetActive(true);
+
+        var shown = GetFlowchart()?.SubstituteVariables(text) ?? text;
+        if (dialog is NovelMenuDialog novel)
+        {
+            var premiumData = premium.Value ? new PremiumMenuData { Price = price } : null;
+            novel.AddOption(shown, interactable.Value, false, Target, menuNext.Value, skipReply.Value, snCountersReply,
+                ResolveAttitudeChanges(), addDiamonds, premiumData);
+        }
+        else
+        {
+            dialog.AddOption(shown, interactable.Value, false, Target);
+        }
+        Continue();
+    }
+
+    public override void GetConnectedBlocks(List<Block> connectedBlocks)
+    {
+        if (Target is { } block) connectedBlocks.Add(block);
+    }
+
+    public override bool MayCallBlock(Block block) => block == Target;
+
+    public override bool HasReference(Variable variable) =>
+        ReferenceEquals(interactable.Variable, variable) || base.HasReference(variable);
+
+    public override string GetSummary()
+    {
+        if (Target is null) return "Error: No target block selected";
+        if (text.Length == 0) return "Error: No button text selected";
+        return Target.BlockName + " : " + text;
+    }
+
+    public override Color32 GetButtonColor() =>
+        premium.Value ? PremiumColor : socialNetwork.Value ? SocialNetworkColor : DefaultColor;
+
+    public override void Validate(ICollection<string> problems)
+    {
+        for (var i = 0; i < ChangeAttitudes.Count; i++)
+            if (ChangeAttitudes[i].subject is null && string.IsNullOrEmpty(ChangeAttitudes[i].subjectObjectName))
+                problems.Add($"attitude change {i + 1} has no subject");
+    }
+
+    public string GetStandardText() => text;
+
+    public void SetStandardText(string standardText) => text = standardText;
+
+    public string GetDescription() => "MENU." + (ParentBlock?.BlockName ?? "").ToLowerInvariant();
+
+    public string GetStringId()
+    {
+        var scene = EngineHost.CurrentOrNull?.FindFirst<LocalizationManager>(includeInactive: true)?.LocalizationId ?? "";
+        return string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}", scene, GetFlowchart()?.GetLocalizationId() ?? "", ItemId);
+    }
+
+    private MenuDialog? FindDialog()
+    {
+        if (socialNetwork.Value)
+        {
+            if (SocialNetworkMenuDialog?.Invoke() is { } social) return social;
+            Log.Warning($"{GetLocationText()}: no social-network choice dialog; the option goes to the story screen.");
+        }
+        return NovelUI.Instance.MenuDialog;
+    }
+
+    // Subjects written by name are found now, in the running scene; a missing one is named once per showing.
+    private List<AttitudeChange> ResolveAttitudeChanges()
+    {
+        var resolved = new List<AttitudeChange>(ChangeAttitudes.Count);
+        foreach (var change in ChangeAttitudes)
+        {
+            var r = change.Resolved();
+            if (r.subject is null && !string.IsNullOrEmpty(r.subjectObjectName))
+                Log.Error($"{GetLocationText()}: no attitude subject object named '{r.subjectObjectName}' is in the scene.");
+            resolved.Add(r);
+        }
+        return resolved;
+    }
+}

@@ -1,0 +1,15 @@
+using Plotline.Flow;
+using Plotline.Game.Commands;
+using Plotline.Game.SocialNetwork;
+
+namespace Plotline.Game.Forks;
+
+/// <summary>Everything an option control needs to act on a pick later (the social-network send acts on the selected one).</summary>
+public record struct MenuItemData(
+    Block? Block,
+    string Text,
+    bool SkipReply,
+    SnCountersData? SnCounters,
+    List<AttitudeChange>? ChangeAttitudes,
+    uint AddDiamonds,
+    PremiumMenuData? PremiumData);

@@ -1,0 +1,7 @@
+namespace Plotline.Game.Forks;
+
+/// <summary>What a premium option costs, in diamonds.</summary>
+public sealed class PremiumMenuData
+{
+    public uint Price;
+}
