@@ -4,6 +4,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
+using Plotline.Game.Forks;
 using Plotline.Game.Tools;
 
 namespace Plotline.Game.SocialNetwork;
@@ -12,7 +13,7 @@ namespace Plotline.Game.SocialNetwork;
 /// One post option of the social-network screen, on a toggle: selecting it makes it the option the send button
 /// acts on. Its look follows two flags, selected (the toggle) and premium.
 /// </summary>
-public sealed class SnMenuItem : BaseBehaviour
+public sealed class SnMenuItem : BaseBehaviour, IMenuItem, IPremiumMenuOption
 {
     public Image? bodyImage;
     public Image? topCornerImage;
@@ -37,14 +38,20 @@ public sealed class SnMenuItem : BaseBehaviour
     public Sprite? premiumDefaultTopCornerSprite;
     public Sprite? premiumDefaultBottomCornerSprite;
 
+    private MenuItemData menuItemData;
     private bool isPremium;
     private Toggle? _toggle;
+
+    public MenuItemData MenuItemData => menuItemData;
 
     public bool IsPremium => isPremium;
 
     public bool IsSelected => Toggle?.IsOn ?? false;
 
     private Toggle? Toggle => _toggle ??= GetComponent<Toggle>();
+
+    /// <summary>Keeps a copy of the option's data; the send acts on the selected option's copy.</summary>
+    public void SetMenuItemData(MenuItemData data) => menuItemData = data;
 
     public void ToggleOn()
     {
@@ -76,6 +83,7 @@ public sealed class SnMenuItem : BaseBehaviour
     /// <summary>The toggle's value-changed listener.</summary>
     public void OnChange(bool selected)
     {
+        if (selected && SocialNetworkUI.Instance.MenuDialog is NovelMenuDialog dialog) dialog.SetItemData(menuItemData);
         UpdateUI(selected);
     }
 

@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Flow.Menus;
+using Plotline.Game.Forks;
 
 namespace Plotline.Game.SocialNetwork;
 
@@ -13,7 +13,7 @@ public sealed class SocialNetworkScreen
 
     public required ScrollView Feed { get; init; }
 
-    public required MenuDialog Menu { get; init; }
+    public required NovelMenuDialog Menu { get; init; }
 
     /// <summary>The post options, top to bottom; they share one toggle group.</summary>
     public required IReadOnlyList<SnMenuItem> Options { get; init; }

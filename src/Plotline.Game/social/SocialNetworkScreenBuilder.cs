@@ -5,7 +5,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
-using Plotline.Flow.Menus;
+using Plotline.Game.Forks;
 using Plotline.Game.Localization;
 
 namespace Plotline.Game.SocialNetwork;
@@ -100,6 +100,7 @@ public static class SocialNetworkScreenBuilder
         ui.allPostsHeader = allPostsHeader;
         ui.newPostHeader = newPostHeader;
         ui.menuDialog = menu;
+        menu.postScreen = ui;
         continueButton.OnClick.AddListener(ui.SetDialogClickedFlag);
 
         // The first phrase lays the feed out; until then it shows the feed header and the main post.
@@ -260,7 +261,7 @@ public static class SocialNetworkScreenBuilder
         return dialog;
     }
 
-    private static (RectTransform holder, MenuDialog menu, List<SnMenuItem> options, ToggleGroup group, SceneObject sendRow, Button send, Label sendText)
+    private static (RectTransform holder, NovelMenuDialog menu, List<SnMenuItem> options, ToggleGroup group, SceneObject sendRow, Button send, Label sendText)
         CreateMenu(Transform parent, SocialArt art)
     {
         var holder = CreateStack(parent, "Menu Holder", new Padding(0, 0, 8, 0), 28);
@@ -269,7 +270,7 @@ public static class SocialNetworkScreenBuilder
         var group = dialogRect.SceneObject.AddComponent<ToggleGroup>();
         var options = new List<SnMenuItem>();
         for (var i = 0; i < OptionCount; i++) options.Add(CreateOption(dialogRect, art, "Option " + i, group));
-        var menu = dialogRect.SceneObject.AddComponent<MenuDialog>();
+        var menu = dialogRect.SceneObject.AddComponent<NovelMenuDialog>();
 
         var sendRow = CreateRow(holder, "Send Row", 128);
         var pill = Sliced(sendRow, art, "Send Button", "button_primary", Vector2.Zero, new Vector2(620, 124));
@@ -280,6 +281,8 @@ public static class SocialNetworkScreenBuilder
         caption.RectTransform.AnchoredPosition = new Vector2(-40, 0);
         AtRight(UiFactory.CreateImage(pill.Transform, "Send Icon", Vector2.Zero, new Vector2(104, 104), Color.White, art.Find("sn_send_button")), 10, 0).RaycastTarget = false;
 
+        menu.selectButton = sendRow.SceneObject;
+        send.OnClick.AddListener(menu.GoTargetBlock);
         return (holder, menu, options, group, sendRow.SceneObject, send, caption);
     }
 

@@ -1,6 +1,9 @@
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
+using Plotline.Flow.Dialogs;
+using Plotline.Game.Characters;
+using Plotline.Game.Forks;
 using Plotline.Game.Localization;
 using Plotline.Game.Tools;
 
@@ -11,7 +14,7 @@ namespace Plotline.Game.SocialNetwork;
 /// post options with the send button. The say command lays the feed out for each phrase; the choice dialog
 /// switches it to reply mode once an option is sent.
 /// </summary>
-public sealed class SocialNetworkUI : BaseDialogUI<SocialNetworkUI>
+public sealed class SocialNetworkUI : BaseDialogUI<SocialNetworkUI>, ISocialNetworkPostScreen
 {
     public const string loc_post_btn = "sn_publish";
     public const string loc_reply_btn = "sn_reply";
@@ -108,6 +111,22 @@ public sealed class SocialNetworkUI : BaseDialogUI<SocialNetworkUI>
         }
         Rebuild();
     }
+
+    /// <summary>Where the heroine's sent option is written: the main post for a new post, the reply box otherwise.</summary>
+    public SayDialog? GetPostBox(bool newPost) => newPost ? mainMessage : replyMessage;
+
+    /// <summary>The heroine as the author: her name, avatar and handle, and for a reply the handle she answers.</summary>
+    public void SetAuthor(SayDialog box, bool newPost, string replyTo)
+    {
+        if (box is not SnSayDialog post) return;
+        var heroine = CharacterManager.Instance.Player;
+        post.SetCharacterName(heroine?.NameText ?? "");
+        post.SetCharacterImage(heroine?.SocialNetworkAvatar);
+        post.SetSocialNetworkId(heroine?.SocialNetworkID ?? "");
+        if (!newPost) post.SetSocialNetworkReplyToId(replyTo);
+    }
+
+    public void SetCounters(SayDialog box, SnCountersData counters, bool animate) => (box as SnSayDialog)?.SetCounters(counters, animate);
 
     private void Rebuild()
     {

@@ -14,6 +14,7 @@ using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Localization;
 using Plotline.Game.Characters;
+using Plotline.Game.Forks;
 using Plotline.Game.Localization;
 using Plotline.Game.Managers;
 using Plotline.Game.Novel;
@@ -428,8 +429,16 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _previousPortraitType = portraitType;
 
         // A post hands its reply target to the post screen's choice dialog and drops its photo; a bubble takes its shadow away.
-        if (openSocialNetwork && SocialScreen is { } screen) screen.SetPhotoMessage(null);
-        else FindInScene<NovelUI>()?.BubbleManager?.Hide();
+        if (openSocialNetwork && SocialScreen is { } screen)
+        {
+            var handle = string.IsNullOrEmpty(socialNetworkId) ? Speaker?.SocialNetworkID ?? "" : socialNetworkId;
+            (screen.MenuDialog as NovelMenuDialog)?.SetSocialNetworkData(newPostSocialNetwork, handle);
+            screen.SetPhotoMessage(null);
+        }
+        else
+        {
+            FindInScene<NovelUI>()?.BubbleManager?.Hide();
+        }
 
         if (forceCleanUp) HidePortrait(null);
         Continue();
