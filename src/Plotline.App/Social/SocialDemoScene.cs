@@ -1,30 +1,30 @@
+using System.Numerics;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Characters;
-using Plotline.Game.Localization;
 using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
 
 namespace Plotline.App.Social;
 
-/// <summary>The social-network screen of a chapter: a friend's post with a photo and counters, the heroine's reply options, then her reply.</summary>
+/// <summary>
+/// The in-story social network in a small chapter played from content/stories/social-demo.story: Kai's post with a
+/// photo and counters, the heroine's reply options (one premium), Zoe's question answered in two steps or skipped,
+/// the heroine's own new post, and the way back to the story screen.
+/// </summary>
 public static class SocialDemoScene
 {
     public const string SceneName = "social-demo";
 
+    public static readonly ChapterSetup Setup = new()
+    {
+        StoryFile = "social-demo.story",
+        // The chapter's texts: the send captions and the screen's labels are the chapter 1 rows.
+        LocalizationId = "mira_ch1",
+        Cast = ["heroine", "kai", "zoe"],
+        Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+    };
+
     public static void Build(Scene scene)
     {
-        var screen = StoryScreenBuilder.Build("bg_cafe");
-
-        var localization = new SceneObject("Localization");
-        localization.AddComponent<NovelLocalization>();
-        localization.AddComponent<LocalizationManager>().sceneLocalizationId = "mira_ch1";
-
-        var cast = CastLoader.CreateCast(["heroine", "kai"]);
-
-        var driver = new SceneObject("Social Demo").AddComponent<SocialDemoDriver>();
-        driver.screen = screen.SocialNetwork;
-        driver.uiManager = screen.UIManager;
-        driver.cast = cast;
-        driver.photo = SocialArt.Default.Find("sn_photo_beach");
+        var chapter = ChapterSceneBuilder.Build(Setup);
+        new SceneObject("Auto Play").AddComponent<SocialDemoAutoPlay>().screen = chapter.Screen.SocialNetwork;
     }
 }
