@@ -7,6 +7,7 @@ using Plotline.App.MenuDemo;
 using Plotline.App.Portraits;
 using Plotline.App.PortraitStage;
 using Plotline.App.SaveSoak;
+using Plotline.App.Social;
 using Plotline.App.StageDemo;
 using Plotline.App.Story;
 using Plotline.Engine.Scenes;
@@ -33,6 +34,7 @@ public static class SceneCatalog
         scenes.Register(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
         scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
         scenes.Register(MiraChapter1Scene.SceneName, MiraChapter1Scene.Build);
+        scenes.Register(SocialDemoScene.SceneName, SocialDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

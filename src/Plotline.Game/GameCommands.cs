@@ -1,8 +1,10 @@
-using Plotline.Flow.Stories;
+using Plotline.Engine.Rendering;
 using Plotline.Flow.Cameras;
+using Plotline.Flow.Stories;
 using Plotline.Game.Attitude;
 using Plotline.Game.Characters;
 using Plotline.Game.Commands;
+using Plotline.Game.SocialNetwork;
 
 namespace Plotline.Game;
 
@@ -21,6 +23,8 @@ public static class GameCommands
         // Speakers and camera views are named by their scene objects; the scene is built after the story is read.
         registry.RegisterConverter<SceneReference<NovelCharacter>>(SceneReferenceConverter.Read<NovelCharacter>);
         registry.RegisterConverter<SceneReference<View>>(SceneReferenceConverter.Read<View>);
+        // The only sprites a story names are the photos of social-network posts.
+        registry.RegisterConverter<Sprite>(SocialPhotoConverter.Read);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
         return registry;
     }

@@ -424,7 +424,7 @@ public sealed class NovelSayCommandTests
         using var f = new SayFixture(Story(
             "#1 NovelSay phraseType: Verbal, speaker: kai, openSocialNetwork: true, storyText: Post",
             "#2 NovelSay phraseType: Verbal, speaker: kai, openSocialNetwork: true, newPostSocialNetwork: true, storyText: Skipped",
-            "#3 NovelSay phraseType: Narrator, storyText: After"), withStage: false);
+            "#3 NovelSay phraseType: Narrator, storyText: After"), withStage: false, withSocialNetwork: false);
         f.StepUntilShown(1);
         f.TapThrough();
         Assert.True(f.StepUntilShown(3) < 600);

@@ -29,7 +29,7 @@ public sealed class SayFixture : IDisposable
 
     private readonly HeadlessHost _host;
 
-    public SayFixture(string story, bool withStage = true)
+    public SayFixture(string story, bool withStage = true, bool withSocialNetwork = true)
     {
         _host = new HeadlessHost(Path.Combine(Path.GetTempPath(), "plotline-say-" + Guid.NewGuid().ToString("N")), step: Step);
         SaveManagerSignals.OnSavePointAdded += OnAdded;
@@ -48,6 +48,7 @@ public sealed class SayFixture : IDisposable
 
             Screen = StoryScreenBuilder.Build();
             if (withStage) Stage = PortraitStageBuilder.Build(Screen.Stage);
+            if (!withSocialNetwork) Screen.UIManager.socialNetworkUI = null;
 
             var cast = new SceneObject("Characters");
             Cast = cast.AddComponent<CharacterManager>();

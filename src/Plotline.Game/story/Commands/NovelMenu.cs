@@ -24,12 +24,6 @@ public sealed class NovelMenu : Command, ILocalizable
     public static readonly Color32 SocialNetworkColor = new(140, 120, 250, 255);
     public static readonly Color32 DefaultColor = new(235, 191, 217, 255);
 
-    /// <summary>
-    /// Where social-network options go: the social-network screen's choice dialog. Until that screen is in the
-    /// scene this stays unset and such options fall back to the story screen's dialog.
-    /// </summary>
-    public static Func<MenuDialog?>? SocialNetworkMenuDialog { get; set; }
-
     [CommandField("text", Help = "Text to display on the menu button")]
     public string text = "Option Text";
 
@@ -61,11 +55,6 @@ public sealed class NovelMenu : Command, ILocalizable
 
     [CommandField("price", Help = "Its cost in diamonds")]
     public uint price;
-
-    static NovelMenu()
-    {
-        EngineHost.RegisterStaticReset(static () => SocialNetworkMenuDialog = null);
-    }
 
     public Block? Target => targetBlock.block;
 
@@ -145,7 +134,8 @@ public sealed class NovelMenu : Command, ILocalizable
     {
         if (socialNetwork.Value)
         {
-            if (SocialNetworkMenuDialog?.Invoke() is { } social) return social;
+            // The scene's own screen only: a stand-in singleton would have no dialog to show.
+            if (EngineHost.CurrentOrNull?.FindFirst<SocialNetworkUI>(includeInactive: true)?.MenuDialog is { } social) return social;
             Log.Warning($"{GetLocationText()}: no social-network choice dialog; the option goes to the story screen.");
         }
         return NovelUI.Instance.MenuDialog;

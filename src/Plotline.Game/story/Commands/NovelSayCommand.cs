@@ -14,11 +14,13 @@ using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Localization;
 using Plotline.Game.Characters;
+using Plotline.Game.Forks;
 using Plotline.Game.Localization;
 using Plotline.Game.Managers;
 using Plotline.Game.Novel;
 using Plotline.Game.Portraits;
 using Plotline.Game.Save;
+using Plotline.Game.SocialNetwork;
 using Plotline.Game.Tools;
 using WorldCamera = Plotline.Engine.World.Camera;
 
@@ -89,6 +91,9 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     [CommandField("openSocialNetwork", Help = "The phrase is a post on the social-network screen")]
     public bool openSocialNetwork;
 
+    [CommandField("snCountersMainMessage", Help = "{\"LikesCount\": N, \"RepostsCount\": N} shown on the post")]
+    public SnCountersData snCountersMainMessage = new();
+
     [CommandField("exitSocialNetwork", Help = "This phrase returns from the social-network screen")]
     public bool exitSocialNetwork;
 
@@ -101,7 +106,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     [CommandField("fadeMessageSocialNetwork", Help = "After the tap, fade the post out before going on")]
     public bool fadeMessageSocialNetwork;
 
-    /// <summary>Photo attached to the post; set by code, story files have no sprites.</summary>
+    [CommandField("photoMessageSocialNetwork", Help = "Photo attached to the post: the name of a picture of the social-network art")]
     public Sprite? photoMessageSocialNetwork;
 
     [CommandField("noTopBar", Help = "Do not bring back the top bar for this phrase")]
@@ -303,6 +308,12 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
             return;
         }
 
+        if (openSocialNetwork && SocialScreen is { } screen)
+        {
+            ShowPost(screen);
+            return;
+        }
+
         if (FindInScene<NovelUI>()?.BubbleManager is not { } bubbles)
         {
             Log.Error($"{GetLocationText()}: the scene has no story screen with bubbles; the phrase is skipped.");
@@ -338,6 +349,39 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         if (character is not null) _portraitService?.SetEmotion(character, emotion, false, keepsEmotionAtOnce ? 0f : EmotionChangeDelay);
     }
 
+    /// <summary>The phrase as a post on the social-network screen: author lines, counters, photo, then the text.</summary>
+    private void ShowPost(SocialNetworkUI screen)
+    {
+        if (screen.MainMessage is not { } box)
+        {
+            Log.Error($"{GetLocationText()}: the social-network screen has no post box; the phrase is skipped.");
+            Finish();
+            return;
+        }
+        // A post that arrives without its fade onto the network would be written on a screen that is off and never typed.
+        if (!screen.IsActiveUI) SwitchToSocialNetwork();
+        SayDialog.ActiveSayDialog = box;
+        box.SetActive(true);
+
+        var character = Speaker;
+        if (character is not null)
+        {
+            box.SetCharacterName(GetDisplayName(character));
+            box.SetSocialNetworkId(string.IsNullOrEmpty(socialNetworkId) ? character.SocialNetworkID : socialNetworkId);
+            box.SetCharacterImage(character.SocialNetworkAvatar);
+            box.SetCounters(snCountersMainMessage, false);
+        }
+
+        var text = PrepareText(storyText);
+        if (photoMessageSocialNetwork is not null) screen.SetPhotoMessage(photoMessageSocialNetwork);
+        var waitForInput = !(menuNext && instantMenu);
+        box.Say(text, clearPrevious: true, waitForInput, fadeWhenDone: !menuNext, stopVoiceover: true, waitForVoiceover: false, voiceOverClip: null,
+            fadeMessageSocialNetwork ? () => FadeSnMessage(box, screen.PhotoMessageImage) : Finish);
+
+        var keepsEmotionAtOnce = viewChangeType == ViewChangeType.None && portraitType == _previousPortraitType && SameSpeakerAsBefore;
+        if (character is not null) _portraitService?.SetEmotion(character, emotion, false, keepsEmotionAtOnce ? 0f : EmotionChangeDelay);
+    }
+
     private string GetDisplayName(NovelCharacter character)
     {
         if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
@@ -368,7 +412,11 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         if (photoImage is not null && photoImage.SceneObject.ActiveInHierarchy)
         {
             Tweens.To(() => photoImage.Color.A, a => photoImage.SetAlpha(a), 0f, PostFadeDuration, photoImage)
-                .OnComplete(() => photoImage.SetAlpha(1f));
+                .OnComplete(() =>
+                {
+                    photoImage.SetAlpha(1f);
+                    SocialScreen?.SetPhotoMessage(null);
+                });
         }
     }
 
@@ -380,8 +428,17 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _previousSpeaker = Speaker;
         _previousPortraitType = portraitType;
 
-        // A post hands its reply target to the post screen's choice dialog (to come); a bubble takes its shadow away.
-        if (!(openSocialNetwork && HasSocialNetworkScreen)) FindInScene<NovelUI>()?.BubbleManager?.Hide();
+        // A post hands its reply target to the post screen's choice dialog and drops its photo; a bubble takes its shadow away.
+        if (openSocialNetwork && SocialScreen is { } screen)
+        {
+            var handle = string.IsNullOrEmpty(socialNetworkId) ? Speaker?.SocialNetworkID ?? "" : socialNetworkId;
+            (screen.MenuDialog as NovelMenuDialog)?.SetSocialNetworkData(newPostSocialNetwork, handle);
+            screen.SetPhotoMessage(null);
+        }
+        else
+        {
+            FindInScene<NovelUI>()?.BubbleManager?.Hide();
+        }
 
         if (forceCleanUp) HidePortrait(null);
         Continue();
@@ -553,13 +610,16 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         if (!openSocialNetwork && !noTopBar) FindInScene<NovelUI>()?.ShowTopBar();
     }
 
-    private static bool HasSocialNetworkScreen => FindInScene<UIManager>()?.socialNetworkUI is not null;
+    private static SocialNetworkUI? SocialScreen => FindInScene<UIManager>()?.socialNetworkUI as SocialNetworkUI;
+
+    private static bool HasSocialNetworkScreen => SocialScreen is not null;
 
     private void SwitchToSocialNetwork()
     {
         // Without the post screen the phrase stays on the story screen.
-        if (!HasSocialNetworkScreen) return;
+        if (SocialScreen is not { } screen) return;
         FindInScene<UIManager>()!.ShowSocialNetworkUI();
+        screen.SetMenuMode(newPostSocialNetwork, menuNext);
     }
 
     private static void SwitchToStory() => FindInScene<UIManager>()?.ShowNovelUI();

@@ -4,6 +4,7 @@ using Plotline.Flow.Menus;
 using Plotline.Game.Managers;
 using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
+using Plotline.Game.SocialNetwork;
 
 namespace Plotline.Game.Scenes;
 
@@ -32,6 +33,9 @@ public sealed class StoryScreen
     public required ForkManager ForkManager { get; init; }
 
     public required NotificationManager Notifications { get; init; }
+
+    /// <summary>The social-network screen, registered with the UI manager; switched off until a post opens it.</summary>
+    public required SocialNetworkScreen SocialNetwork { get; init; }
 
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }

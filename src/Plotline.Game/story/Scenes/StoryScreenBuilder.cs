@@ -12,6 +12,7 @@ using Plotline.Game.Forks;
 using Plotline.Game.Managers;
 using Plotline.Game.Notifications;
 using Plotline.Game.Novel;
+using Plotline.Game.SocialNetwork;
 using Plotline.Game.Store;
 using Plotline.Game.Tools;
 
@@ -91,6 +92,8 @@ public static class StoryScreenBuilder
         var managers = new SceneObject("Story Managers");
         var uiManager = managers.AddComponent<UIManager>();
         uiManager.novelUI = novelUI;
+        var social = SocialNetworkScreenBuilder.Build();
+        uiManager.socialNetworkUI = social.UI;
         var fadeManager = managers.AddComponent<FadeManager>();
         var forkManager = managers.AddComponent<ForkManager>();
         var notifications = managers.AddComponent<NotificationManager>();
@@ -119,6 +122,7 @@ public static class StoryScreenBuilder
             ForkManager = forkManager,
             FadeOverlay = fade,
             Notifications = notifications,
+            SocialNetwork = social,
         };
     }
 

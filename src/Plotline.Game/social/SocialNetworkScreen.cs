@@ -1,0 +1,29 @@
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
+using Plotline.Game.Forks;
+
+namespace Plotline.Game.SocialNetwork;
+
+/// <summary>What <see cref="SocialNetworkScreenBuilder"/> made.</summary>
+public sealed class SocialNetworkScreen
+{
+    public required Canvas Canvas { get; init; }
+
+    public required SocialNetworkUI UI { get; init; }
+
+    public required ScrollView Feed { get; init; }
+
+    public required NovelMenuDialog Menu { get; init; }
+
+    /// <summary>The post options, top to bottom; they share one toggle group.</summary>
+    public required IReadOnlyList<SnMenuItem> Options { get; init; }
+
+    public required ToggleGroup OptionGroup { get; init; }
+
+    /// <summary>The send button's row: shown with the options, hidden once one is sent.</summary>
+    public required SceneObject SendRow { get; init; }
+
+    public required Button SendButton { get; init; }
+
+    public required Button ContinueButton { get; init; }
+}
