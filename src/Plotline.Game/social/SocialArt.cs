@@ -1,4 +1,7 @@
+using System.Numerics;
 using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
 using Plotline.Game.Scenes;
 
 namespace Plotline.Game.SocialNetwork;
@@ -29,6 +32,10 @@ public sealed class SocialArt
     public Sprite? Find(string name) => _sprites.Find(name);
 
     public bool TryGetBorder(string name, out SpriteBorder border) => _sprites.TryGetBorder(name, out border);
+
+    /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when the art lacks it.</summary>
+    public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size) =>
+        _sprites.CreateSliced(parent, name, sprite, position, size);
 
     /// <summary>The nearest content/art folder at or above the program.</summary>
     public static string FindArtFolder() => ArtSprites.FindArtFolder("social", "social-network UI");

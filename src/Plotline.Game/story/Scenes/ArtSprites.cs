@@ -1,4 +1,8 @@
+using System.Numerics;
+using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
 
 namespace Plotline.Game.Scenes;
 
@@ -31,6 +35,18 @@ public sealed class ArtSprites
             if (atlas.TryGetBorder(name, out border)) return true;
         border = default;
         return false;
+    }
+
+    /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when no folder has it.</summary>
+    public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size)
+    {
+        var image = UiFactory.CreateImage(parent, name, position, size, Color.White);
+        if (Find(sprite) is { } s)
+        {
+            if (TryGetBorder(sprite, out var border)) image.SetSliced(s, border);
+            else image.Sprite = s;
+        }
+        return image;
     }
 
     /// <summary>The nearest content/art folder at or above the program that has content/art/ui/<paramref name="uiFolder"/>.</summary>

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
 
 namespace Plotline.Game.Scenes;
 
@@ -28,4 +31,8 @@ public sealed class StoryArt
     public Sprite? Find(string name) => _sprites.Find(name);
 
     public bool TryGetBorder(string name, out SpriteBorder border) => _sprites.TryGetBorder(name, out border);
+
+    /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when the art lacks it.</summary>
+    public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size) =>
+        _sprites.CreateSliced(parent, name, sprite, position, size);
 }
