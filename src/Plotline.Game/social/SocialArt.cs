@@ -1,4 +1,8 @@
+using System.Numerics;
 using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
+using Plotline.Game.Scenes;
 
 namespace Plotline.Game.SocialNetwork;
 
@@ -6,9 +10,9 @@ namespace Plotline.Game.SocialNetwork;
 public sealed class SocialArt
 {
     private static SocialArt? _default;
-    private readonly SpriteAtlas[] _atlases;
+    private readonly ArtSprites _sprites;
 
-    private SocialArt(params SpriteAtlas[] atlases) => _atlases = atlases;
+    private SocialArt(ArtSprites sprites) => _sprites = sprites;
 
     /// <summary>The art of the nearest content/art folder at or above the program.</summary>
     public static SocialArt Default => _default ??= Load(FindArtFolder());
@@ -16,38 +20,23 @@ public sealed class SocialArt
     public static SocialArt Load(string artFolder)
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
-        return new SocialArt(
+        return new SocialArt(new ArtSprites("Social-network",
             SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "social"), manifest),
             SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest)));
     }
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>
-    public Sprite Get(string name) => Find(name) ?? throw new KeyNotFoundException($"Social-network art has no sprite named '{name}'.");
+    public Sprite Get(string name) => _sprites.Get(name);
 
-    public Sprite? Find(string name)
-    {
-        foreach (var atlas in _atlases)
-            if (atlas.Find(name) is { } sprite) return sprite;
-        return null;
-    }
+    public Sprite? Find(string name) => _sprites.Find(name);
 
-    public bool TryGetBorder(string name, out SpriteBorder border)
-    {
-        foreach (var atlas in _atlases)
-            if (atlas.TryGetBorder(name, out border)) return true;
-        border = default;
-        return false;
-    }
+    public bool TryGetBorder(string name, out SpriteBorder border) => _sprites.TryGetBorder(name, out border);
+
+    /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when the art lacks it.</summary>
+    public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size) =>
+        _sprites.CreateSliced(parent, name, sprite, position, size);
 
     /// <summary>The nearest content/art folder at or above the program.</summary>
-    public static string FindArtFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art");
-            if (Directory.Exists(Path.Combine(candidate, "ui", "social"))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/art folder with the social-network UI was found at or above '{AppContext.BaseDirectory}'.");
-    }
+    public static string FindArtFolder() => ArtSprites.FindArtFolder("social", "social-network UI");
 }

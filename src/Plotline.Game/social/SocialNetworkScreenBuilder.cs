@@ -188,7 +188,7 @@ public static class SocialNetworkScreenBuilder
         var card = CreateStack(parent, name, new Padding(CardPaddingX, CardPaddingX, 36, 26), 16);
         var obj = card.SceneObject;
 
-        var cardBackground = Sliced(card, art, "Card", "sn_post_card", Vector2.Zero, Vector2.Zero);
+        var cardBackground = art.CreateSliced(card, "Card", "sn_post_card", Vector2.Zero, Vector2.Zero);
         cardBackground.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         cardBackground.RectTransform.StretchToParent();
         // The card's art has a soft shadow under its bottom edge; let it hang below the content.
@@ -273,7 +273,7 @@ public static class SocialNetworkScreenBuilder
         var menu = dialogRect.SceneObject.AddComponent<NovelMenuDialog>();
 
         var sendRow = CreateRow(holder, "Send Row", 128);
-        var pill = Sliced(sendRow, art, "Send Button", "button_primary", Vector2.Zero, new Vector2(620, 124));
+        var pill = art.CreateSliced(sendRow, "Send Button", "button_primary", Vector2.Zero, new Vector2(620, 124));
         pill.Color = Accent;
         var send = pill.SceneObject.AddComponent<Button>();
         send.TargetGraphic = pill;
@@ -300,12 +300,12 @@ public static class SocialNetworkScreenBuilder
         notch.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         Pin(notch.RectTransform, new Vector2(0, 0), new Vector2(64, -18));
 
-        var body = Sliced(root, art, "Body", "sn_option_body_default", Vector2.Zero, Vector2.Zero);
+        var body = art.CreateSliced(root, "Body", "sn_option_body_default", Vector2.Zero, Vector2.Zero);
         body.RectTransform.StretchToParent();
         body.RaycastTarget = false;
         body.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
 
-        var bottom = Sliced(body.Transform, art, "Bottom", "sn_option_bottom_default", Vector2.Zero, Vector2.Zero);
+        var bottom = art.CreateSliced(body.Transform, "Bottom", "sn_option_bottom_default", Vector2.Zero, Vector2.Zero);
         var bottomRect = bottom.RectTransform;
         bottomRect.AnchorMin = new Vector2(0, 0);
         bottomRect.AnchorMax = new Vector2(1, 0);
@@ -322,7 +322,7 @@ public static class SocialNetworkScreenBuilder
         text.Margin = new Vector4(40, 24, TextMarginRightFree, 30);
         text.SceneObject.AddComponent<LayoutElement>().MinHeight = OptionHeight;
 
-        var mark = Sliced(body.Transform, art, "Premium Mark", "premium_mark", Vector2.Zero, new Vector2(150, 72));
+        var mark = art.CreateSliced(body.Transform, "Premium Mark", "premium_mark", Vector2.Zero, new Vector2(150, 72));
         AtRight(mark, 54, 0);
         mark.RaycastTarget = false;
         var price = CreateText(mark.Transform, "Price", "", new Vector2(80, 64), 36, Ink, TextAlignment.MiddleCenter, FontStyles.Bold);
@@ -363,7 +363,7 @@ public static class SocialNetworkScreenBuilder
     {
         SceneObject Header(string name, string titleId, string title, string icon)
         {
-            var header = Sliced(parent, art, name, "sn_header", new Vector2(0, CanvasHeight / 2 - HeaderHeight / 2), new Vector2(CanvasWidth, HeaderHeight));
+            var header = art.CreateSliced(parent, name, "sn_header", new Vector2(0, CanvasHeight / 2 - HeaderHeight / 2), new Vector2(CanvasWidth, HeaderHeight));
             var label = CreateText(header.Transform, titleId, title, new Vector2(700, 100), 52, Color.White, TextAlignment.MiddleCenter, FontStyles.Bold);
             label.RectTransform.AnchoredPosition = new Vector2(0, 28);
             label.SceneObject.AddComponent<LocalizableUIText>();
@@ -393,7 +393,7 @@ public static class SocialNetworkScreenBuilder
 
         // An empty composer under the new-post header, waiting for the option the player sends.
         var composerWidth = CanvasWidth - 2 * FeedPadding;
-        var composer = Sliced(newPost.Transform, art, "Composer", "sn_post_card", new Vector2(0, -HeaderHeight / 2 - 32 - 120), new Vector2(composerWidth, 240));
+        var composer = art.CreateSliced(newPost.Transform, "Composer", "sn_post_card", new Vector2(0, -HeaderHeight / 2 - 32 - 120), new Vector2(composerWidth, 240));
         composer.RaycastTarget = false;
         var hint = CreateText(composer.Transform, "sn_compose_hint", "What's new?", new Vector2(composerWidth - 2 * CardPaddingX, 60), 40, Muted);
         hint.RectTransform.AnchoredPosition = new Vector2(0, 50);
@@ -410,16 +410,5 @@ public static class SocialNetworkScreenBuilder
         button.TargetGraphic = image;
         UiFactory.CreateImage(image.Transform, "Arrow", Vector2.Zero, new Vector2(72, 72), Color.White, art.Find("arrow_right")).RaycastTarget = false;
         return button;
-    }
-
-    private static Image Sliced(Transform parent, SocialArt art, string name, string sprite, Vector2 position, Vector2 size)
-    {
-        var image = UiFactory.CreateImage(parent, name, position, size, Color.White);
-        if (art.Find(sprite) is { } s)
-        {
-            if (art.TryGetBorder(sprite, out var border)) image.SetSliced(s, border);
-            else image.Sprite = s;
-        }
-        return image;
     }
 }

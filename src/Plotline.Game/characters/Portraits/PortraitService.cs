@@ -140,38 +140,6 @@ public class PortraitService : Stage
         });
     }
 
-    public override void Hide(PortraitOptions options)
-    {
-        CleanPortraitOptions(options);
-        var state = options.character!.State;
-        if (state.display == DisplayType.None) return;
-        FinishRunningTweens(state);
-        SetupPortrait(options);
-
-        if (options.move && options.toPosition is { } target && state.holder is { } holder)
-        {
-            holder.MoveTo(target.Position, GetNoZeroDuration(options.moveDuration)).SetEase(fadeEaseType).OnComplete(() =>
-            {
-                FinishHidePortrait(options);
-                FinishPortraitCommand(options);
-            });
-            return;
-        }
-
-        if (state.portraitImage is not { } image || !image.IsAlive())
-        {
-            FinishHidePortrait(options);
-            FinishPortraitCommand(options);
-            return;
-        }
-        GroupOf(image).FadeTo(0f, GetNoZeroDuration(options.fadeDuration)).SetEase(fadeEaseType).OnComplete(() =>
-        {
-            image.SceneObject.SetActive(false);
-            FinishHidePortrait(options);
-            FinishPortraitCommand(options);
-        });
-    }
-
     /// <summary>Puts the holder at the start position and mirrors it (a half-turn about the up axis) when the
     /// character is asked to face away from the way its portraits are drawn.</summary>
     public override void SetupPortrait(PortraitOptions options)
@@ -235,8 +203,6 @@ public class PortraitService : Stage
     public static float GetNoZeroDuration(float duration) => NonZeroDuration(duration);
 
     private void FinishShowPortrait(PortraitOptions options) => CompleteShow(options);
-
-    private void FinishHidePortrait(PortraitOptions options) => CompleteHide(options);
 
     private static void FinishPortraitCommand(PortraitOptions options) => CompletePortraitCommand(options);
 

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
+using Plotline.Engine.UI;
 
 namespace Plotline.Game.Scenes;
 
@@ -6,47 +9,30 @@ namespace Plotline.Game.Scenes;
 public sealed class StoryArt
 {
     private static StoryArt? _default;
-    private readonly SpriteAtlas[] _atlases;
+    private readonly ArtSprites _sprites;
 
-    private StoryArt(params SpriteAtlas[] atlases) => _atlases = atlases;
+    private StoryArt(ArtSprites sprites) => _sprites = sprites;
 
     /// <summary>The art of the nearest content/art folder at or above the program.</summary>
-    public static StoryArt Default => _default ??= Load(FindArtFolder());
+    public static StoryArt Default => _default ??= Load(ArtSprites.FindArtFolder("story", "story UI"));
 
     public static StoryArt Load(string artFolder)
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
-        return new StoryArt(
+        return new StoryArt(new ArtSprites("Story",
             SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest),
             SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty)));
     }
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>
-    public Sprite Get(string name) => Find(name) ?? throw new KeyNotFoundException($"Story art has no sprite named '{name}'.");
+    public Sprite Get(string name) => _sprites.Get(name);
 
-    public Sprite? Find(string name)
-    {
-        foreach (var atlas in _atlases)
-            if (atlas.Find(name) is { } sprite) return sprite;
-        return null;
-    }
+    public Sprite? Find(string name) => _sprites.Find(name);
 
-    public bool TryGetBorder(string name, out SpriteBorder border)
-    {
-        foreach (var atlas in _atlases)
-            if (atlas.TryGetBorder(name, out border)) return true;
-        border = default;
-        return false;
-    }
+    public bool TryGetBorder(string name, out SpriteBorder border) => _sprites.TryGetBorder(name, out border);
 
-    private static string FindArtFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art");
-            if (Directory.Exists(Path.Combine(candidate, "ui", "story"))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/art folder with the story UI was found at or above '{AppContext.BaseDirectory}'.");
-    }
+    /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when the art lacks it.</summary>
+    public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size) =>
+        _sprites.CreateSliced(parent, name, sprite, position, size);
 }

@@ -129,7 +129,7 @@ public static class StoryScreenBuilder
     private static SayDialog CreateBubble(Transform parent, StoryArt art, string name, string sprite, string? tail, TailPlace tailPlace,
         string? nameplate, FontStyles style = FontStyles.Normal, TextAlignment alignment = TextAlignment.MiddleLeft)
     {
-        var body = CreateSliced(parent, art, name, sprite, new Vector2(0, BubbleY), BubbleSize);
+        var body = art.CreateSliced(parent, name, sprite, new Vector2(0, BubbleY), BubbleSize);
         var obj = body.SceneObject;
 
         if (tail is not null && art.Find(tail) is { } tailSprite)
@@ -153,7 +153,7 @@ public static class StoryScreenBuilder
         if (nameplate is not null)
         {
             var left = tailPlace is TailPlace.TopLeft or TailPlace.BottomLeft;
-            var plate = CreateSliced(body.Transform, art, "Name Plate", nameplate, new Vector2((left ? -1 : 1) * (BubbleSize.X / 2 - 320), BubbleSize.Y / 2 - 4), new Vector2(340, 76));
+            var plate = art.CreateSliced(body.Transform, "Name Plate", nameplate, new Vector2((left ? -1 : 1) * (BubbleSize.X / 2 - 320), BubbleSize.Y / 2 - 4), new Vector2(340, 76));
             plate.RaycastTarget = false;
             nameLabel = UiFactory.CreateLabel(plate.Transform, "Name", "", Vector2.Zero, Vector2.Zero, 36, TextAlignment.MiddleCenter, Color.White);
             nameLabel.RectTransform.StretchToParent();
@@ -177,7 +177,7 @@ public static class StoryScreenBuilder
         var rect = UiFactory.CreateRect(parent, "Menu Dialog", new Vector2(0, 80), new Vector2(900, 760));
         for (var i = 0; i < MenuOptionCount; i++)
         {
-            var background = CreateSliced(rect, art, "Option " + i, "choice_button", new Vector2(0, 285 - i * 190), new Vector2(880, 160));
+            var background = art.CreateSliced(rect, "Option " + i, "choice_button", new Vector2(0, 285 - i * 190), new Vector2(880, 160));
             var button = background.SceneObject.AddComponent<Button>();
             button.TargetGraphic = background;
             // The look swaps the art for each state, so the button adds no tint of its own.
@@ -188,7 +188,7 @@ public static class StoryScreenBuilder
             label.Margin = new Vector4(48, 20, 48, 20);
             label.RaycastTarget = false;
 
-            var mark = CreateSliced(background.Transform, art, "Premium Mark", "premium_mark", new Vector2(320, 0), new Vector2(190, 84));
+            var mark = art.CreateSliced(background.Transform, "Premium Mark", "premium_mark", new Vector2(320, 0), new Vector2(190, 84));
             mark.RaycastTarget = false;
             var price = UiFactory.CreateLabel(mark.Transform, "Price", "", new Vector2(26, 2), new Vector2(110, 70), 40, TextAlignment.MiddleCenter, Color.White);
             price.FontStyle = FontStyles.Bold;
@@ -224,7 +224,7 @@ public static class StoryScreenBuilder
         CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
         CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
 
-        var pill = CreateSliced(bar, art, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
+        var pill = art.CreateSliced(bar, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
         UiFactory.CreateImage(pill.Transform, "Diamond Icon", new Vector2(-100, 2), new Vector2(84, 84), Color.White, art.Find("icon_diamond")).RaycastTarget = false;
         var value = UiFactory.CreateLabel(pill.Transform, "Value", "0", new Vector2(30, 0), new Vector2(170, 80), 44, TextAlignment.MiddleCenter, Color.White);
         value.FontStyle = FontStyles.Bold;
@@ -255,7 +255,7 @@ public static class StoryScreenBuilder
 
         SceneObject Icon(string name, string glyph, Color color)
         {
-            var pill = CreateSliced(rect, art, name, "counter_pill", new Vector2(-430, 0), new Vector2(120, 92));
+            var pill = art.CreateSliced(rect, name, "counter_pill", new Vector2(-430, 0), new Vector2(120, 92));
             pill.Color = color;
             pill.RaycastTarget = false;
             var mark = UiFactory.CreateLabel(pill.Transform, "Mark", glyph, Vector2.Zero, new Vector2(120, 92), 60, TextAlignment.MiddleCenter, Color.White);
@@ -322,17 +322,6 @@ public static class StoryScreenBuilder
         var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-    }
-
-    private static Image CreateSliced(Transform parent, StoryArt art, string name, string sprite, Vector2 position, Vector2 size)
-    {
-        var image = UiFactory.CreateImage(parent, name, position, size, Color.White);
-        if (art.Find(sprite) is { } s)
-        {
-            if (art.TryGetBorder(sprite, out var border)) image.SetSliced(s, border);
-            else image.Sprite = s;
-        }
-        return image;
     }
 
     private enum TailPlace
