@@ -2,9 +2,11 @@ using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
+using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
+using Plotline.Flow.Stories;
 using Plotline.Flow.Tools;
 using Plotline.Game;
 
@@ -54,10 +56,16 @@ public sealed class App
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, GameCommands.Registry);
+        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, CheckedCommands(checkPath));
+        if (_options.GenerateWardrobeHashes)
+        {
+            // The checkout's files, not the build's copy: start from the working directory.
+            if (!TryResolveContent(Directory.GetCurrentDirectory(), out var authored)) return ExitFailed;
+            return WardrobeHashTool.Run(_out, _err, GameContent.For(authored).WardrobeFolder);
+        }
+        if (!TryResolveContent(AppContext.BaseDirectory, out var content)) return _options.ContentDirectory is null ? ExitFailed : ExitUsage;
         if (_options.OutlineFile is { } outlineFile)
-            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
-        if (_options.GenerateWardrobeHashes) return WardrobeHashTool.Run(_out, _err);
+            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameContent.For(content).Commands);
         if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
             _err.WriteLine(noWindow);
@@ -74,7 +82,7 @@ public sealed class App
             if (_options.Headless) return ExitOk;
         }
 
-        using var host = CreateHost(out var failure);
+        using var host = CreateHost(content, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
@@ -115,14 +123,44 @@ public sealed class App
         }
     }
 
-    private EngineHost? CreateHost(out string? failure)
+    private bool TryResolveContent(string programFolder, out ContentRoot root)
+    {
+        try
+        {
+            root = ContentRoot.Resolve(_options.ContentDirectory, _environment, programFolder);
+            return true;
+        }
+        catch (ContentRootException e)
+        {
+            _err.WriteLine(e.Message);
+            root = null!;
+            return false;
+        }
+    }
+
+    // A folder with stories is a content root of its own: its stories' photos come from its art.
+    private CommandRegistry CheckedCommands(string path)
+    {
+        if (Directory.Exists(Path.Combine(path, GameContent.StoriesFolder))) return GameContent.For(ContentRoot.At(path)).Commands;
+        try
+        {
+            return GameContent.For(ContentRoot.Resolve(_options.ContentDirectory, _environment)).Commands;
+        }
+        catch (ContentRootException)
+        {
+            // Without any content a story that names a post photo is reported as such.
+            return GameCommands.Registry;
+        }
+    }
+
+    private EngineHost? CreateHost(ContentRoot content, out string? failure)
     {
         string dataDirectory = "";
         try
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -41,7 +41,7 @@ public static class AdsDemoScene
         alex.GenerateHash();
         new SceneObject("Notifications").AddComponent<NotificationManager>();
         new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
-        var flowchart = LoadStory();
+        var flowchart = GameContent.Current.CreateFlowchart(StoryFile);
 
         var canvas = Canvas.Create("Ads Demo Canvas");
         var root = canvas.Transform;
@@ -80,23 +80,10 @@ public static class AdsDemoScene
         panel.SceneObject.AddComponent<AdsDemoAutoPlay>();
     }
 
-    private static Flowchart? LoadStory()
-    {
-        var file = FindContent(Path.Combine("stories", StoryFile));
-        if (file is null)
-        {
-            Log.Error($"Ads demo: content/stories/{StoryFile} was not found at or above {AppContext.BaseDirectory}");
-            return null;
-        }
-        var result = StoryLoader.LoadFile(file, GameCommands.Registry);
-        foreach (var error in result.Errors) Log.Error(error.ToString());
-        return result.Story is { } story ? Flowchart.Create(story) : null;
-    }
-
     private static Sprite? LoadArt(string folder, string name)
     {
-        var file = FindContent(Path.Combine("art", "ui", folder, name + ".png"));
-        if (file is null) return null;
+        var file = Path.Combine(GameContent.Current.ArtFolder, "ui", folder, name + ".png");
+        if (!File.Exists(file)) return null;
         try
         {
             return new Sprite(name, TextureLoader.LoadFile(file));
@@ -106,16 +93,6 @@ public static class AdsDemoScene
             Log.Warning("Ads demo: " + e.Message);
             return null;
         }
-    }
-
-    private static string? FindContent(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 
     private static Label Text(Transform parent, string name, string text, Vector2 position, float size, Color color, float width = 900)

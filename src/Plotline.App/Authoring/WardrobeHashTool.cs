@@ -6,12 +6,11 @@ namespace Plotline.App.Authoring;
 /// <summary>--generate-wardrobe-hashes: sets each item file's hash from its sprite name. Needs no engine.</summary>
 public static class WardrobeHashTool
 {
-    /// <summary>Rewrites the files of <paramref name="folder"/> (default: the game's content/wardrobe) and lists them; 0 done, 1 failed.</summary>
-    public static int Run(TextWriter output, TextWriter errors, string? folder = null)
+    /// <summary>Rewrites the item files of <paramref name="folder"/> and lists them; 0 done, 1 failed.</summary>
+    public static int Run(TextWriter output, TextWriter errors, string folder)
     {
         try
         {
-            folder ??= WardrobeItemFiles.FindDefaultFolder();
             var written = WardrobeItemFiles.GenerateHash(folder);
             foreach (var file in written) output.WriteLine("rewrote " + file);
             output.WriteLine(written.Count == 0

@@ -6,6 +6,9 @@ public sealed record AppOptions
     /// <summary>Explicit data directory; null lets the engine resolve it (environment, then the user's folder).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Explicit content folder; null resolves it (PLOTLINE_CONTENT_DIR, next to the app, then above it).</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Scene to start in; null for the catalogue's start scene.</summary>
     public string? Scene { get; init; }
 

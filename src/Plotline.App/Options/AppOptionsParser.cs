@@ -16,6 +16,7 @@ public static class AppOptionsParser
         Usage: dotnet run --project src/Plotline.App -- [options]
 
           --data-dir DIR       where saves and settings live (else PLOTLINE_DATA_DIR, else the user's data folder)
+          --content DIR        read the game's content from DIR (else PLOTLINE_CONTENT_DIR, else content/ next to or above the app)
           --scene NAME         start in the named scene
           --headless           no window: run the game loop with a fixed step
           --frames N           quit after N frames
@@ -69,6 +70,9 @@ public static class AppOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = Value(args, ref i, name, inlineValue, "a folder") };
                     break;
+                case "--content":
+                    options = options with { ContentDirectory = Value(args, ref i, name, inlineValue, "a content folder") };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, name, inlineValue, "a scene name") };
                     break;
@@ -111,8 +115,12 @@ public static class AppOptionsParser
             : options.OutlineFile is not null ? "--outline"
             : options.GenerateWardrobeHashes ? "--generate-wardrobe-hashes"
             : null;
-        if (tool is not null && seen.Count > 1)
-            throw new AppOptionsException($"{tool} runs on its own; it cannot be combined with other options.");
+        // --check names its content itself; the other tools may be pointed at a content folder.
+        var others = seen.Count - (tool != "--check" && seen.Contains("--content") ? 2 : 1);
+        if (tool is not null && others > 0)
+            throw new AppOptionsException(tool == "--check"
+                ? "--check runs on its own; it cannot be combined with other options."
+                : $"{tool} runs on its own (with --content at most); it cannot be combined with other options.");
         if (options.Headless && options.Screenshot is not null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         if (options.Headless && seen.Contains("--size"))

@@ -3,6 +3,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
+using Plotline.Game;
 using Plotline.Game.Characters;
 using Plotline.Game.Commands;
 using Plotline.Game.Portraits;
@@ -79,7 +80,7 @@ public static class PortraitDemoScene
 
     internal static void AddBackground(Transform root)
     {
-        var folder = Path.GetFullPath(Path.Combine(CastManifest.FindDefaultFolder(), "..", "backgrounds"));
+        var folder = Path.Combine(GameContent.Current.ArtFolder, "backgrounds");
         var texture = TextureLoader.LoadFile(Path.Combine(folder, "bg_cafe.png"));
         var image = UiFactory.CreateImage(root, "Background", Vector2.Zero, new Vector2(1080, 1920), Color.White, new Sprite("bg_cafe", texture));
         image.RaycastTarget = false;
@@ -87,10 +88,9 @@ public static class PortraitDemoScene
 
     internal static void UseWardrobeContent()
     {
-        var art = Path.GetFullPath(Path.Combine(CastManifest.FindDefaultFolder(), "..", "wardrobe"));
         try
         {
-            OutfitRepository.UseContent(WardrobeItemFiles.FindDefaultFolder(), new PortraitSpriteFolder(art));
+            GameContent.Current.UseWardrobe();
         }
         catch (InvalidOperationException)
         {

@@ -7,6 +7,7 @@ using Plotline.Engine.UI;
 using Plotline.Engine.World;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
+using Plotline.Game;
 
 namespace Plotline.App.StageDemo;
 
@@ -23,7 +24,7 @@ public static class StageDemoScene
 
     public static void Build(Scene scene)
     {
-        var art = FindArtFolder();
+        var art = GameContent.Current.ArtFolder;
         // The cache lives for one build only; a later load reads the files again.
         Atlases.Clear();
 
@@ -115,14 +116,4 @@ public static class StageDemoScene
         return atlas.Find(name);
     }
 
-    private static string? FindArtFolder()
-    {
-        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                var art = Path.Combine(dir.FullName, "content", "art");
-                if (Directory.Exists(art)) return art;
-            }
-        return null;
-    }
 }

@@ -1,3 +1,4 @@
+using Plotline.Engine.Content;
 using Plotline.Engine.Input;
 
 namespace Plotline.Engine.Hosting;
@@ -6,6 +7,9 @@ public sealed record EngineOptions
 {
     /// <summary>Where persistent files live; required so tests never touch the user's folder by accident.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>Where authored content is read from; null resolves it the default way when first asked for.</summary>
+    public ContentRoot? Content { get; init; }
 
     public float CanvasWidth { get; init; } = 1080f;
 

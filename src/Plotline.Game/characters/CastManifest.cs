@@ -30,17 +30,6 @@ public sealed class CastManifest
 
     public CastMember? Find(string name) => _byName.GetValueOrDefault(name);
 
-    /// <summary>content/art/characters in the nearest folder at or above the program that has one.</summary>
-    public static string FindDefaultFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art", "characters");
-            if (File.Exists(Path.Combine(candidate, FileName))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/art/characters/{FileName} was found at or above '{AppContext.BaseDirectory}'.");
-    }
-
     public static CastManifest Load(string path)
     {
         string text;

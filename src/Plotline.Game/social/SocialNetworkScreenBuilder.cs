@@ -41,7 +41,7 @@ public static class SocialNetworkScreenBuilder
 
     public static SocialNetworkScreen Build(SocialArt? art = null)
     {
-        art ??= SocialArt.Default;
+        art ??= GameContent.Current.SocialArt;
 
         var canvas = Canvas.Create("Social Network UI", SortingOrder);
         var root = canvas.Transform;

@@ -7,7 +7,7 @@ public static class SocialPhotoConverter
 {
     public const string PhotoPrefix = "sn_photo_";
 
-    public static object Read(StoryValue value, FieldContext context) => Read(value, context, SocialArt.Default);
+    public static object Read(StoryValue value, FieldContext context) => Read(value, context, GameContent.Current.SocialArt);
 
     public static object Read(StoryValue value, FieldContext context, SocialArt art)
     {

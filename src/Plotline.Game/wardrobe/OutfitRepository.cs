@@ -44,7 +44,7 @@ public static class OutfitRepository
     public static string StoreStatusFilePath => DataPath(StoreStatusFileName);
 
     /// <summary>
-    /// Where the items come from: a folder of item files (default: content/wardrobe found above the program)
+    /// Where the items come from: a folder of item files (default: the game content's wardrobe folder)
     /// and the pictures they name (default: none). Must be called before the catalogue's first use.
     /// </summary>
     public static void UseContent(string itemsFolder, ISpriteSource? sprites = null)
@@ -127,7 +127,7 @@ public static class OutfitRepository
         _isBuilding = true;
         try
         {
-            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? WardrobeItemFiles.FindDefaultFolder(), _sprites ?? SpriteLookup.None);
+            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? GameContent.Current.WardrobeFolder, _sprites ?? SpriteLookup.None);
             WardrobeItemContainers.EnsureCapacity(items.Count);
             foreach (var item in items) WardrobeItemContainers.Add(item.UintHash, item);
             LoadStoreStatus();

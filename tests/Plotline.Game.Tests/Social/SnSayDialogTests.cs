@@ -1,3 +1,4 @@
+using Plotline.Game;
 using System.Numerics;
 using Plotline.Game.SocialNetwork;
 
@@ -92,7 +93,7 @@ public sealed class SnSayDialogTests : IDisposable
         Post.nameText = null;
         Post.SetCharacterName("Kai");
 
-        var avatar = SocialArt.Default.Get("sn_avatar_frame");
+        var avatar = GameContent.Current.SocialArt.Get("sn_avatar_frame");
         Post.SetCharacterImage(avatar);
         Assert.Same(avatar, Post.CharacterImage!.Sprite);
         Assert.True(Post.CharacterImage.SceneObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using Plotline.Game;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
@@ -102,7 +103,7 @@ public sealed class SocialNetworkUITests : IDisposable
     {
         var ui = _rig.Open().UI;
         ui.SetMenuMode(newPost: false, menuNext: false);
-        var photo = SocialArt.Default.Get("sn_photo_beach");
+        var photo = GameContent.Current.SocialArt.Get("sn_photo_beach");
 
         ui.SetPhotoMessage(photo);
         Assert.Same(photo, ui.PhotoMessageImage!.Sprite);

@@ -1,3 +1,4 @@
+using Plotline.Game;
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
 using Plotline.Game.Wardrobe;
@@ -146,7 +147,7 @@ public sealed class WardrobeItemFilesTests : IDisposable
     [Fact]
     public void The_shipped_items_load_with_generated_hashes()
     {
-        var items = WardrobeItemFiles.LoadFolder(WardrobeItemFiles.FindDefaultFolder(), SpriteLookup.None);
+        var items = WardrobeItemFiles.LoadFolder(GameContent.Current.WardrobeFolder, SpriteLookup.None);
 
         Assert.All(items, i => Assert.Equal(H(i.Name), i.UintHash));
     }

@@ -17,7 +17,7 @@ namespace Plotline.Game.Scenes;
 /// <summary>
 /// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
 /// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// content/stories with the game's commands, and the scene's localization when the table is there.
+/// the content's stories folder with the game's commands, and the scene's localization when the table is there.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -38,7 +38,7 @@ public static class ChapterSceneBuilder
             var place = new SceneObject(location.Background, world.Transform);
             place.Transform.Position = new Vector3(location.Centre, 0f);
             var renderer = place.AddComponent<SpriteRenderer>();
-            renderer.Sprite = StoryArt.Default.Find(location.Background);
+            renderer.Sprite = GameContent.Current.StoryArt.Find(location.Background);
             if (renderer.Sprite is null) Log.Warning($"Chapter scene: no background picture named '{location.Background}'.");
             foreach (var v in location.Views)
             {
@@ -64,7 +64,7 @@ public static class ChapterSceneBuilder
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
-        var flowchart = LoadStory(setup.StoryFile);
+        var flowchart = GameContent.Current.CreateFlowchart(setup.StoryFile);
         if (localization is not null) localization.flowchart = flowchart;
         AddSaving(flowchart, camera);
 
@@ -79,20 +79,6 @@ public static class ChapterSceneBuilder
             Flowchart = flowchart,
             Localization = localization,
         };
-    }
-
-    /// <summary>The story file under content/stories as a flowchart; none (errors logged with file and line) when it is missing or broken.</summary>
-    public static Flowchart? LoadStory(string storyFile)
-    {
-        var path = FindStoryFile(storyFile);
-        if (path is null)
-        {
-            Log.Error($"Chapter scene: content/stories/{storyFile} was not found at or above {AppContext.BaseDirectory}.");
-            return null;
-        }
-        var result = StoryLoader.LoadFile(path, GameCommands.Registry);
-        foreach (var error in result.Errors) Log.Error(error.ToString());
-        return result.Story is { } story ? Flowchart.Create(story) : null;
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
@@ -116,15 +102,5 @@ public static class ChapterSceneBuilder
         manager.sceneLocalizationId = localizationId;
         manager.localizer = localizer;
         return manager;
-    }
-
-    private static string? FindStoryFile(string storyFile)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "stories", storyFile);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -41,7 +41,7 @@ public static class StoryScreenBuilder
 
     public static StoryScreen Build(string background = "bg_cafe", StoryArt? art = null)
     {
-        art ??= StoryArt.Default;
+        art ??= GameContent.Current.StoryArt;
 
         var backgroundCanvas = Canvas.Create("Background Canvas", BackgroundOrder);
         var backgroundImage = UiFactory.CreateImage(backgroundCanvas.Transform, "Background", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), Color.White, art.Find(background));
