@@ -9,6 +9,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Stories;
 using Plotline.Flow.Tools;
 using Plotline.Game;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App;
 
@@ -53,10 +54,11 @@ public sealed class App
         if (_options.ShowHelp)
         {
             _out.WriteLine(AppOptionsParser.Usage);
+            WriteSceneList();
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, CheckedCommands(checkPath));
+        if (_options.CheckPath is { } checkPath) return ContentCheck.Run(checkPath, _out, GameStartup.SceneAssemblies);
         if (_options.GenerateWardrobeHashes)
         {
             // The checkout's files, not the build's copy: start from the working directory.
@@ -88,11 +90,14 @@ public sealed class App
             _err.WriteLine(failure);
             return ExitFailed;
         }
-        SceneCatalog.Register(host.Scenes);
-        var scene = _options.Scene ?? SceneCatalog.StartScene;
+        var scenes = GameStartup.FindScenes(GameContent.For(content));
+        // A broken chapter is left out; its errors say why.
+        foreach (var error in scenes.Errors) host.Log.Error(error.ToString());
+        scenes.RegisterAll(host.Scenes);
+        var scene = _options.Scene ?? SceneRegistry.StartScene;
         if (!host.Scenes.Exists(scene))
         {
-            _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names(host.Scenes))}.");
+            _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
@@ -123,6 +128,21 @@ public sealed class App
         }
     }
 
+    private void WriteSceneList()
+    {
+        try
+        {
+            var scenes = GameStartup.FindScenes(GameContent.For(ContentRoot.Resolve(_options.ContentDirectory, _environment)));
+            _out.WriteLine($"Scenes for --scene (build index, name; \"{SceneRegistry.StartScene}\" without --scene):");
+            _out.Write(scenes.HelpText());
+            foreach (var error in scenes.Errors) _out.WriteLine("  left out: " + error);
+        }
+        catch (ContentRootException e)
+        {
+            _out.WriteLine("Scenes: only known once the content folder is found. " + e.Message);
+        }
+    }
+
     private bool TryResolveContent(string programFolder, out ContentRoot root)
     {
         try
@@ -135,21 +155,6 @@ public sealed class App
             _err.WriteLine(e.Message);
             root = null!;
             return false;
-        }
-    }
-
-    // A folder with stories is a content root of its own: its stories' photos come from its art.
-    private CommandRegistry CheckedCommands(string path)
-    {
-        if (Directory.Exists(Path.Combine(path, GameContent.StoriesFolder))) return GameContent.For(ContentRoot.At(path)).Commands;
-        try
-        {
-            return GameContent.For(ContentRoot.Resolve(_options.ContentDirectory, _environment)).Commands;
-        }
-        catch (ContentRootException)
-        {
-            // Without any content a story that names a post photo is reported as such.
-            return GameCommands.Registry;
         }
     }
 

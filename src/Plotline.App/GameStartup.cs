@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plotline.App.Options;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
@@ -5,15 +6,29 @@ using Plotline.Engine.Scenes;
 using Plotline.Game;
 using Plotline.Game.Analytics;
 using Plotline.Game.Localization;
+using Plotline.Game.Scenes;
+using Plotline.Game.Tools;
 
 namespace Plotline.App;
 
 /// <summary>What the game needs from the process before the first scene loads.</summary>
 public static class GameStartup
 {
+    /// <summary>The assemblies whose [GameScene] screens the app offers, besides the game's own.</summary>
+    public static readonly IReadOnlyList<Assembly> SceneAssemblies = [typeof(GameStartup).Assembly];
+
+    /// <summary>The app's scenes: the content's chapters and the screens of <see cref="SceneAssemblies"/>.</summary>
+    public static SceneRegistry FindScenes(GameContent content) => SceneRegistry.Create(content, SceneAssemblies);
+
     public static void Prepare(EngineHost host, AppOptions options)
     {
         LocalizationManager.LanguageOverride = options.Language;
+        if (options.AutoTap is { } taps)
+        {
+            var tapper = new SceneObject("Auto Tap");
+            tapper.AddComponent<PhraseAutoTap>().Taps = taps;
+            SceneObject.KeepAlive(tapper);
+        }
         UseWardrobeContent(GameContent.For(host.Content));
         // Its own root, so keeping it alive takes nothing of a scene along; it wakes in the start-up scene,
         // before the first real scene, so that scene's events are already reported.

@@ -68,6 +68,9 @@ public sealed class GameContent
         return result.Story is { } story ? Flowchart.Create(story) : null;
     }
 
+    /// <summary>The chapters declared in this root, each checked against it; components may come from <paramref name="types"/>.</summary>
+    public ChapterCatalog LoadChapters(ComponentTypes? types = null) => ChapterCatalog.Load(this, types ?? new ComponentTypes());
+
     /// <summary>The localization table, read once.</summary>
     public LocalizationTableResult LocalizationTable => Root.Cached(static r =>
     {

@@ -12,6 +12,7 @@ using Plotline.Game.Attitude;
 using Plotline.Game.Characters;
 using Plotline.Game.Notifications;
 using Plotline.Game.Store;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.AdsDemo;
 
@@ -20,7 +21,8 @@ namespace Plotline.App.AdsDemo;
 /// video for 20 diamonds, and buttons that move Alex's attitude while content/stories/ads-demo.story
 /// says what Alex makes of it.
 /// </summary>
-public static class AdsDemoScene
+[GameScene(SceneName, Description = "the wallet, a rewarded video and attitude conditions (content/stories/ads-demo.story)")]
+public sealed class AdsDemoScene : IGameScene
 {
     public const string SceneName = "ads-demo";
     public const string StoryFile = "ads-demo.story";
@@ -30,7 +32,7 @@ public static class AdsDemoScene
     private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     private static readonly Color Muted = new(0.45f, 0.45f, 0.5f);
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         new SceneObject("Ads").AddComponent<AdsManager>();
         new SceneObject("Wallet").AddComponent<StoreManager>();

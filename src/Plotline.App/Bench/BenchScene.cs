@@ -3,6 +3,7 @@ using Plotline.App.Demo;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Bench;
 
@@ -10,14 +11,15 @@ namespace Plotline.App.Bench;
 /// A busy scene for measuring the engine: <see cref="ObjectCount"/> active objects on a grid, each
 /// drawn and updated every frame, and <see cref="TweenCount"/> of them under never-ending tweens.
 /// </summary>
-public static class BenchScene
+[GameScene(SceneName, Description = "the busy scene the bench measures: 500 objects on a grid, 50 of them under never-ending tweens")]
+public sealed class BenchScene : IGameScene
 {
-    public const string Name = "bench";
+    public const string SceneName = "bench";
     public const int ObjectCount = 500;
     public const int TweenCount = 50;
     private const int Columns = 20;
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var root = new SceneObject("Bench");
         DemoScene.Shape(root, "Background", ShapeKind.Rect, new Vector2(540f, 960f), new Vector2(1080f, 1920f), DemoPalette.Background, order: -100);

@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using Plotline.App.Chapters;
 using Plotline.Engine.Hosting;
 using Plotline.Flow.Dialogs;
+using Plotline.Game;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Bench;
 
@@ -12,6 +13,7 @@ namespace Plotline.App.Bench;
 public static class ChapterBench
 {
     private const int HoldFrames = 30;
+    private const string ChapterScene = "Mira Chapter 1";
 
     public static string Run(int frames)
     {
@@ -20,8 +22,8 @@ public static class ChapterBench
         {
             using var headless = new HeadlessHost(dataDir);
             var engine = headless.Engine;
-            SceneCatalog.Register(engine.Scenes);
-            engine.Scenes.LoadNow(MiraChapter1Scene.SceneName);
+            GameStartup.FindScenes(GameContent.Current).RegisterAll(engine.Scenes);
+            engine.Scenes.LoadNow(ChapterScene);
             headless.StepFrames(2);
 
             var samples = new double[frames];

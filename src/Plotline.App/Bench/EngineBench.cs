@@ -13,8 +13,7 @@ public static class EngineBench
         if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "The bench needs at least one frame.");
         using var headless = new HeadlessHost();
         var engine = headless.Engine;
-        SceneCatalog.Register(engine.Scenes);
-        engine.Scenes.LoadNow(BenchScene.Name);
+        headless.LoadScene(BenchScene.SceneName, new BenchScene().Build);
         // Warm up: starts run, tweens join, buffers reach their steady size, and the pauses let the
         // runtime finish recompiling the hot methods with full optimisation in the background.
         for (var round = 0; round < 3; round++)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Demo;
 
@@ -11,11 +12,12 @@ namespace Plotline.App.Demo;
 /// a clipped band, and a row of pips that lights one more every second (a timed routine).
 /// P pauses game time.
 /// </summary>
-public static class DemoScene
+[GameScene(SceneName, Description = "the engine demo: cards that jolt when tapped, a pulsing circle, a shuttling dot, sliding stripes and a row of pips that lights one more every second; P pauses game time")]
+public sealed class DemoScene : IGameScene
 {
-    public const string Name = "demo";
+    public const string SceneName = "demo";
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var root = new SceneObject("Demo");
         root.AddComponent<DemoControls>();

@@ -5,6 +5,7 @@ using Plotline.Engine.Physics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Gallery;
 
@@ -13,11 +14,12 @@ namespace Plotline.App.Gallery;
 /// switches between a frame loop, a spin and a pop, and a ball bouncing in a box that pokes the star
 /// every time it hits the floor. All pictures are drawn here, so the scene needs no art files.
 /// </summary>
-public static class AnimationDemoScene
+[GameScene(SceneName, Description = "world-space sprites, sprite animation and physics: a twinkling star and a ball bouncing in a box that pokes it")]
+public sealed class AnimationDemoScene : IGameScene
 {
     public const string SceneName = "anim-demo";
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 8f;

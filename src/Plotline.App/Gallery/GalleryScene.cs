@@ -3,11 +3,13 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Gallery;
 
 /// <summary>A screen that shows every UI control, rich text in both languages and a circle-masked portrait.</summary>
-public static class GalleryScene
+[GameScene(SceneName, Description = "every UI control, rich text in both languages and a circle-masked portrait")]
+public sealed class GalleryScene : IGameScene
 {
     public const string SceneName = "gallery";
 
@@ -16,7 +18,7 @@ public static class GalleryScene
     private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
     private static readonly Color Muted = new(0.45f, 0.45f, 0.5f);
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var canvas = Canvas.Create("Gallery Canvas");
         var root = canvas.Transform;

@@ -1,6 +1,4 @@
 using Plotline.Engine.Scenes;
-using Plotline.Game.Attitude;
-using Plotline.Game.Characters;
 using Plotline.Game.Forks;
 using Plotline.Game.Scenes;
 
@@ -11,29 +9,25 @@ namespace Plotline.App.MenuDemo;
 /// changes Kai's and Zoe's attitudes, premium options below and above the balance (the second goes to the
 /// "Store" block), an option that grants diamonds and one greyed by a story variable.
 /// </summary>
-public static class MenuDemoScene
+[GameScene(SceneName, Description = "the choice menu (content/stories/menu-demo.story): a three-option choice that moves attitudes, premium options above and below the balance with the \"Store\" detour, a diamond reward and a greyed option; left alone it plays itself")]
+public sealed class MenuDemoScene : IGameScene
 {
     public const string SceneName = "menu-demo";
 
-    public static readonly ChapterSetup Setup = new()
+    public static readonly ChapterDeclaration Declaration = new()
     {
+        SceneName = SceneName,
         StoryFile = "menu-demo.story",
         LocalizationId = "menu_demo",
         Cast = ["heroine", "kai", "zoe"],
         Locations = [new ChapterLocation("bg_cafe", System.Numerics.Vector2.Zero, [new ChapterView("Cafe View", System.Numerics.Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        // The story's choices move these two.
+        AttitudeSubjects = [new ChapterAttitudeSubject("Kai", "kai"), new ChapterAttitudeSubject("Zoe", "zoe")],
     };
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
-        var chapter = ChapterSceneBuilder.Build(Setup);
-        // The attitude file knows Kai and Zoe by these object names; the story names them the same way.
-        foreach (var (subjectName, castName) in new[] { ("Kai", "kai"), ("Zoe", "zoe") })
-        {
-            var subject = new SceneObject(subjectName).AddComponent<AttitudeSubjectCharacter>();
-            subject.character = chapter.Cast.AllCharacters.OfType<NovelCharacter>().FirstOrDefault(c => c.Name == castName);
-            subject.GenerateHash();
-        }
-        new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
+        var chapter = ChapterSceneBuilder.Build(Declaration);
         new SceneObject("Auto Play").AddComponent<MenuDemoAutoPlay>().menu = chapter.Screen.Menu as NovelMenuDialog;
     }
 }

@@ -14,6 +14,9 @@ public sealed record AppOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Tap this many phrases away by itself (screenshots, smoke runs); null taps none.</summary>
+    public int? AutoTap { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

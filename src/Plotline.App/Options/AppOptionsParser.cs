@@ -21,6 +21,7 @@ public static class AppOptionsParser
           --headless           no window: run the game loop with a fixed step
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the window after --frames (needs the window)
+          --auto-tap N         tap the first N phrases away by itself, each half a second after it is written
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
           --check PATH         validate every story file under PATH (e.g. content) and exit
@@ -78,6 +79,9 @@ public static class AppOptionsParser
                     break;
                 case "--frames":
                     options = options with { Frames = ParseFrames(Value(args, ref i, name, inlineValue, "a whole number of frames, e.g. --frames 120")) };
+                    break;
+                case "--auto-tap":
+                    options = options with { AutoTap = ParseAutoTap(Value(args, ref i, name, inlineValue, "a number of phrases, e.g. --auto-tap 3")) };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = ParseScreenshot(Value(args, ref i, name, inlineValue, "a .png file name")) };
@@ -149,6 +153,13 @@ public static class AppOptionsParser
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
             throw new AppOptionsException($"--frames needs a whole number of at least 1, got '{text}'.");
         return frames;
+    }
+
+    private static int ParseAutoTap(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var taps))
+            throw new AppOptionsException($"--auto-tap needs a whole number of phrases, got '{text}'.");
+        return taps;
     }
 
     private static string ParseScreenshot(string text)

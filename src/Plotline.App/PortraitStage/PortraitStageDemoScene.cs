@@ -6,6 +6,7 @@ using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Game.Characters;
 using Plotline.Game.Portraits;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.PortraitStage;
 
@@ -13,11 +14,12 @@ namespace Plotline.App.PortraitStage;
 /// The game's portrait stage as a chapter builds it: the heroine on the Left, Kai on the Right and Zoe in the
 /// Circle Right window, shown through the stage; each tap moves everyone to the next emotion.
 /// </summary>
-public static class PortraitStageDemoScene
+[GameScene(SceneName, Description = "the portrait stage with emotion changes on tap")]
+public sealed class PortraitStageDemoScene : IGameScene
 {
     public const string SceneName = "portrait-stage-demo";
 
-    public static void Build(Scene scene) => Create(withBackground: true);
+    public void Build(Scene scene) => Create(withBackground: true);
 
     public static PortraitStageDemoDirector Create(bool withBackground)
     {

@@ -8,6 +8,7 @@ using Plotline.Game.Characters;
 using Plotline.Game.Commands;
 using Plotline.Game.Portraits;
 using Plotline.Game.Wardrobe;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.Portraits;
 
@@ -15,13 +16,14 @@ namespace Plotline.App.Portraits;
 /// The heroine in her default outfit on the left, Kai on the right changing emotions, and Zoe in circle mode:
 /// all blinking and idling. Holders carry the scale, so the circle placement works in unscaled portrait units.
 /// </summary>
-public static class PortraitDemoScene
+[GameScene(SceneName, Description = "the heroine and two other characters as living portraits")]
+public sealed class PortraitDemoScene : IGameScene
 {
     public const string SceneName = "portrait-demo";
 
     public const float PortraitScale = 0.68f;
 
-    public static void Build(Scene scene) => Create(withBackground: true);
+    public void Build(Scene scene) => Create(withBackground: true);
 
     /// <summary>Builds the demo; its portraits are made once the cast has woken (see <see cref="PortraitDemoStage"/>).</summary>
     public static PortraitDemoStage Create(bool withBackground, bool fourPortraits = false, bool cycleEmotions = true)

@@ -7,6 +7,7 @@ using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
 using Plotline.Game.Save;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.SaveSoak;
 
@@ -15,7 +16,8 @@ namespace Plotline.App.SaveSoak;
 /// for ever, with the game's save managers. tests/reliability/kill-loop.sh kills it at random moments and checks
 /// that the save file stays whole and that the next start resumes at its latest save point.
 /// </summary>
-public static class SaveSoakScene
+[GameScene(SceneName, Description = "a save point every 0.1 s for the kill loop, tests/reliability/kill-loop.sh")]
+public sealed class SaveSoakScene : IGameScene
 {
     public const string SceneName = "save-soak";
     public const string FlowchartName = "Soak";
@@ -40,7 +42,7 @@ public static class SaveSoakScene
         return story.ToString();
     }
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObj.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -9,12 +9,14 @@ namespace Plotline.App.Social;
 /// photo and counters, the heroine's reply options (one premium), Zoe's question answered in two steps or skipped,
 /// the heroine's own new post, and the way back to the story screen.
 /// </summary>
-public static class SocialDemoScene
+[GameScene(SceneName, Description = "the in-story social network (content/stories/social-demo.story): Kai's post with a photo and counters, the heroine's reply options (one premium), Zoe's question answered in two steps or skipped, her own new post, and back to the story; left alone it plays itself")]
+public sealed class SocialDemoScene : IGameScene
 {
     public const string SceneName = "social-demo";
 
-    public static readonly ChapterSetup Setup = new()
+    public static readonly ChapterDeclaration Declaration = new()
     {
+        SceneName = SceneName,
         StoryFile = "social-demo.story",
         // The chapter's texts: the send captions and the screen's labels are the chapter 1 rows.
         LocalizationId = "mira_ch1",
@@ -22,9 +24,9 @@ public static class SocialDemoScene
         Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
     };
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
-        var chapter = ChapterSceneBuilder.Build(Setup);
+        var chapter = ChapterSceneBuilder.Build(Declaration);
         new SceneObject("Auto Play").AddComponent<SocialDemoAutoPlay>().screen = chapter.Screen.SocialNetwork;
     }
 }

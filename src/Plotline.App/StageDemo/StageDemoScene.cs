@@ -8,6 +8,7 @@ using Plotline.Engine.World;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 using Plotline.Game;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App.StageDemo;
 
@@ -15,14 +16,15 @@ namespace Plotline.App.StageDemo;
 /// A background in world space, two portraits shown and hidden on the Left and Right positions of a stage,
 /// a camera pan and a fade through black, one step per tap.
 /// </summary>
-public static class StageDemoScene
+[GameScene(SceneName, Description = "portraits on the stage, a camera pan and a fade through black, one step per tap")]
+public sealed class StageDemoScene : IGameScene
 {
     public const string SceneName = "stage-demo";
 
     // Backgrounds are 1080x1920 pixels at 100 per unit: a view 19.2 units tall shows one whole.
     private const float WideSize = 9.6f;
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var art = GameContent.Current.ArtFolder;
         // The cache lives for one build only; a later load reads the files again.

@@ -6,11 +6,12 @@ using Plotline.Game.Scenes;
 namespace Plotline.App.Story;
 
 /// <summary>The story screen with each of the eight bubbles in turn.</summary>
-public static class StoryDemoScene
+[GameScene(SceneName, Description = "each of the eight bubbles in turn")]
+public sealed class StoryDemoScene : IGameScene
 {
     public const string SceneName = "story-demo";
 
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         var screen = StoryScreenBuilder.Build("bg_cafe");
 

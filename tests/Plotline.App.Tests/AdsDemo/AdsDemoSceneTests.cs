@@ -14,7 +14,7 @@ public sealed class AdsDemoSceneTests : IDisposable
     public AdsDemoSceneTests()
     {
         _host = new HeadlessHost(_dir);
-        _host.LoadScene(AdsDemoScene.SceneName, AdsDemoScene.Build);
+        _host.LoadScene(AdsDemoScene.SceneName, new AdsDemoScene().Build);
         _host.StepFrames(5);
     }
 

@@ -1,3 +1,4 @@
+using Plotline.Game;
 using Plotline.App.Bench;
 using Plotline.Engine.Hosting;
 
@@ -9,8 +10,8 @@ public sealed class BenchSceneTests
     public void The_bench_scene_holds_its_objects_and_tweens_and_a_steady_frame_allocates_nothing()
     {
         using var host = new HeadlessHost();
-        SceneCatalog.Register(host.Engine.Scenes);
-        host.Engine.Scenes.LoadNow(BenchScene.Name);
+        GameStartup.FindScenes(GameContent.Current).RegisterAll(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow(BenchScene.SceneName);
         host.StepFrames(120);
 
         Assert.Equal(BenchScene.ObjectCount, host.Engine.FindAll<Bobber>().Count);

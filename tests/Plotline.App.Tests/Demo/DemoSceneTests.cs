@@ -1,3 +1,4 @@
+using Plotline.Game;
 using System.Numerics;
 using Plotline.App.Demo;
 using Plotline.Engine.Hosting;
@@ -11,8 +12,8 @@ public sealed class DemoSceneTests : IDisposable
 
     public DemoSceneTests()
     {
-        SceneCatalog.Register(_host.Engine.Scenes);
-        _host.Engine.Scenes.LoadNow(DemoScene.Name);
+        GameStartup.FindScenes(GameContent.Current).RegisterAll(_host.Engine.Scenes);
+        _host.Engine.Scenes.LoadNow(DemoScene.SceneName);
     }
 
     public void Dispose() => _host.Dispose();

@@ -11,7 +11,7 @@ public sealed class GallerySceneTests
     public void The_gallery_builds_draws_and_answers_taps()
     {
         using var host = new HeadlessHost();
-        host.LoadScene(GalleryScene.SceneName, GalleryScene.Build);
+        host.LoadScene(GalleryScene.SceneName, new GalleryScene().Build);
         host.StepFrames(3);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(host.Engine.DrawList.TriangleCount > 500);

@@ -22,7 +22,7 @@ public sealed class MenuDemoSceneTests
         using var host = new HeadlessHost(dir);
         try
         {
-            host.LoadScene(MenuDemoScene.SceneName, MenuDemoScene.Build);
+            host.LoadScene(MenuDemoScene.SceneName, new MenuDemoScene().Build);
             var menu = host.Engine.FindFirst<MenuDemoAutoPlay>()!.menu!;
             var wallet = StoreManager.Instance;
             var kai = host.Engine.FindAll<AttitudeSubjectCharacter>(includeInactive: true).Single(s => s.SceneObject.Name == "Kai");
@@ -39,6 +39,7 @@ public sealed class MenuDemoSceneTests
             Assert.Equal(["Go dancing with Kai", "Stay in and study", "Call Zoe instead"], Shown());
             host.Tap(OptionAt(0));
             Assert.Equal(5, kai.Attitude);
+            Assert.Equal("Kai", kai.SubjectName);
 
             // Kai's answer, the line at the door, the heroine's thought before the next choice
             TapLine();

@@ -13,7 +13,7 @@ public sealed class PortraitStageDemoSceneTests
     public void The_stage_shows_three_portraits_and_a_tap_changes_emotions_with_kai_delayed()
     {
         using var host = new HeadlessHost();
-        host.LoadScene(PortraitStageDemoScene.SceneName, PortraitStageDemoScene.Build);
+        host.LoadScene(PortraitStageDemoScene.SceneName, new PortraitStageDemoScene().Build);
         host.StepSeconds(0.5f);
 
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);

@@ -13,7 +13,7 @@ public sealed class PortraitDemoSceneTests
     public void The_demo_dresses_the_heroine_masks_the_circle_portrait_and_changes_emotions()
     {
         using var host = new HeadlessHost();
-        host.LoadScene(PortraitDemoScene.SceneName, PortraitDemoScene.Build);
+        host.LoadScene(PortraitDemoScene.SceneName, new PortraitDemoScene().Build);
         host.StepFrames(3);
 
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);

@@ -1,3 +1,4 @@
+using Plotline.Game;
 using Plotline.App.SaveSoak;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
@@ -36,7 +37,7 @@ public sealed class SaveSoakSceneTests : IDisposable
     private HeadlessHost Start()
     {
         var host = new HeadlessHost(_dataDir, step: 0.05f);
-        SceneCatalog.Register(host.Engine.Scenes);
+        GameStartup.FindScenes(GameContent.Current).RegisterAll(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow(SaveSoakScene.SceneName);
         return host;
     }

@@ -14,7 +14,7 @@ public sealed class SocialDemoSceneTests
         var dir = Path.Combine(Path.GetTempPath(), "plotline-social-demo-" + Guid.NewGuid().ToString("N"));
         using (var host = new HeadlessHost(dir))
         {
-            host.LoadScene(SocialDemoScene.SceneName, SocialDemoScene.Build);
+            host.LoadScene(SocialDemoScene.SceneName, new SocialDemoScene().Build);
             host.StepFrames(2);
             Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
             var ui = SocialNetworkUI.Instance;

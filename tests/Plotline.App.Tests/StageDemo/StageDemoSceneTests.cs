@@ -13,7 +13,7 @@ public sealed class StageDemoSceneTests
     public void The_stage_demo_shows_both_portraits_then_pans_hides_and_fades_on_taps()
     {
         using var host = new HeadlessHost();
-        host.LoadScene(StageDemoScene.SceneName, StageDemoScene.Build);
+        host.LoadScene(StageDemoScene.SceneName, new StageDemoScene().Build);
         host.StepSeconds(1.5f);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level == LogLevel.Error);
         var stage = Stage.GetActiveStage()!;

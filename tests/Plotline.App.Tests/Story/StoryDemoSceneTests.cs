@@ -12,7 +12,7 @@ public sealed class StoryDemoSceneTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "plotline-story-demo-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(dir);
-        host.LoadScene(StoryDemoScene.SceneName, StoryDemoScene.Build);
+        host.LoadScene(StoryDemoScene.SceneName, new StoryDemoScene().Build);
         host.StepFrames(2);
         Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.True(host.Engine.DrawList.TriangleCount > 40, "triangles: " + host.Engine.DrawList.TriangleCount);

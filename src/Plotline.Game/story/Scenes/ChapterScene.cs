@@ -1,6 +1,7 @@
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
+using Plotline.Game.Attitude;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Portraits;
@@ -27,4 +28,9 @@ public sealed class ChapterScene
     public Flowchart? Flowchart { get; init; }
 
     public LocalizationManager? Localization { get; init; }
+
+    public IReadOnlyList<AttitudeSubjectCharacter> AttitudeSubjects { get; init; } = [];
+
+    /// <summary>The declared extra components, in declaration order.</summary>
+    public IReadOnlyList<Engine.Scenes.Component> Components { get; init; } = [];
 }

@@ -5,7 +5,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
-using Plotline.Flow.Stories;
+using Plotline.Game.Attitude;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Portraits;
@@ -15,9 +15,10 @@ using Plotline.Game.Tools;
 namespace Plotline.Game.Scenes;
 
 /// <summary>
-/// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
-/// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// the content's stories folder with the game's commands, and the scene's localization when the table is there.
+/// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
+/// main camera on the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
+/// the content's stories folder with the game's commands, the scene's localization when the table is there, the
+/// attitude subjects with their manager, and the declared extra components, in that order.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -25,11 +26,12 @@ public static class ChapterSceneBuilder
     /// <summary>Backgrounds are 1080x1920 pixels at 100 a unit, so a view of this size shows one whole.</summary>
     public const float FullViewSize = 9.6f;
 
-    public static ChapterScene Build(ChapterSetup setup)
+    public static ChapterScene Build(ChapterDeclaration setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
         if (setup.Locations.Count == 0 || setup.Locations[0].Views.Count == 0)
             throw new ArgumentException("A chapter needs at least one location with one view.", nameof(setup));
+        var content = GameContent.Current;
 
         var views = new Dictionary<string, View>(StringComparer.Ordinal);
         var world = new SceneObject("Locations");
@@ -38,7 +40,7 @@ public static class ChapterSceneBuilder
             var place = new SceneObject(location.Background, world.Transform);
             place.Transform.Position = new Vector3(location.Centre, 0f);
             var renderer = place.AddComponent<SpriteRenderer>();
-            renderer.Sprite = GameContent.Current.StoryArt.Find(location.Background);
+            renderer.Sprite = content.StoryArt.Find(location.Background);
             if (renderer.Sprite is null) Log.Warning($"Chapter scene: no background picture named '{location.Background}'.");
             foreach (var v in location.Views)
             {
@@ -64,9 +66,11 @@ public static class ChapterSceneBuilder
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
-        var flowchart = GameContent.Current.CreateFlowchart(setup.StoryFile);
+        var flowchart = content.CreateFlowchart(setup.StoryFile);
         if (localization is not null) localization.flowchart = flowchart;
         AddSaving(flowchart, camera);
+        var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
+        var components = setup.Components.Select(static c => c.Create()).ToList();
 
         return new ChapterScene
         {
@@ -78,7 +82,28 @@ public static class ChapterSceneBuilder
             Cast = cast,
             Flowchart = flowchart,
             Localization = localization,
+            AttitudeSubjects = subjects,
+            Components = components,
         };
+    }
+
+    // The attitude file knows subjects by their object names; the story's attitude fields name them the same way.
+    private static List<AttitudeSubjectCharacter> AddAttitudes(IReadOnlyList<ChapterAttitudeSubject> declared, CharacterManager cast)
+    {
+        var subjects = new List<AttitudeSubjectCharacter>(declared.Count);
+        if (declared.Count == 0) return subjects;
+        // The manager lists its cast only once it wakes, after the build: the characters are found by object name.
+        var characters = cast.SceneObject.GetComponentsInChildren<NovelCharacter>(includeInactive: true);
+        foreach (var (name, castName) in declared)
+        {
+            var subject = new SceneObject(name).AddComponent<AttitudeSubjectCharacter>();
+            subject.character = characters.Find(c => c.SceneObject.Name == castName);
+            if (subject.character is null) Log.Warning($"Chapter scene: attitude subject '{name}' names '{castName}', who is not in the cast.");
+            subject.GenerateHash();
+            subjects.Add(subject);
+        }
+        new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
+        return subjects;
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>

@@ -1,24 +1,27 @@
-using Plotline.App.Chapters;
+using Plotline.Game;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Saving;
 using Plotline.Game.Commands;
+using Plotline.Game.Scenes;
 using Plotline.Game.Portraits;
 using WorldCamera = Plotline.Engine.World.Camera;
 
-namespace Plotline.App.Tests.Chapters;
+namespace Plotline.Game.Tests.Story.Scenes;
 
-public sealed class MiraChapter1SceneTests : IDisposable
+/// <summary>Chapter 1 as the game plays it: built from its declaration in the content, played from its story.</summary>
+public sealed class MiraChapter1Tests : IDisposable
 {
+    private const string SceneName = "Mira Chapter 1";
     private const int PhraseCount = 13;
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "plotline-ch1-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _saved = new();
     private HeadlessHost _host;
 
-    public MiraChapter1SceneTests()
+    public MiraChapter1Tests()
     {
         _host = Start();
     }
@@ -35,8 +38,8 @@ public sealed class MiraChapter1SceneTests : IDisposable
         var host = new HeadlessHost(_dataDir);
         SaveManagerSignals.OnSavePointAdded -= OnAdded;
         SaveManagerSignals.OnSavePointAdded += OnAdded;
-        SceneCatalog.Register(host.Engine.Scenes);
-        host.Engine.Scenes.LoadNow(MiraChapter1Scene.SceneName);
+        SceneRegistry.Create(GameContent.Current).RegisterAll(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow(SceneName);
         return host;
     }
 
@@ -58,12 +61,6 @@ public sealed class MiraChapter1SceneTests : IDisposable
     }
 
     private void OnAdded(string key, string description) => _saved.Add(key);
-
-    [Fact]
-    public void The_app_starts_in_chapter_1()
-    {
-        Assert.Equal(MiraChapter1Scene.SceneName, SceneCatalog.StartScene);
-    }
 
     [Fact]
     public void The_story_plays_from_the_first_phrase_to_the_last_with_taps_saving_at_every_phrase()
