@@ -8,6 +8,7 @@ using Plotline.Game.Analytics;
 using Plotline.Game.Localization;
 using Plotline.Game.Scenes;
 using Plotline.Game.Tools;
+using Plotline.Samples;
 
 namespace Plotline.App;
 
@@ -15,7 +16,7 @@ namespace Plotline.App;
 public static class GameStartup
 {
     /// <summary>The assemblies whose [GameScene] screens the app offers, besides the game's own.</summary>
-    public static readonly IReadOnlyList<Assembly> SceneAssemblies = [typeof(GameStartup).Assembly];
+    public static readonly IReadOnlyList<Assembly> SceneAssemblies = [SampleScenes.Assembly];
 
     /// <summary>The app's scenes: the content's chapters and the screens of <see cref="SceneAssemblies"/>.</summary>
     public static SceneRegistry FindScenes(GameContent content) => SceneRegistry.Create(content, SceneAssemblies);

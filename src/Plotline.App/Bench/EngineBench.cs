@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Plotline.Engine.Hosting;
+using Plotline.Samples.Bench;
 
 namespace Plotline.App.Bench;
 

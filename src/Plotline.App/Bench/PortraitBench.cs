@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Plotline.App.Portraits;
+using Plotline.Samples.Portraits;
 using Plotline.Engine.Hosting;
 using Plotline.Game.Portraits;
 using Plotline.Game.Wardrobe;

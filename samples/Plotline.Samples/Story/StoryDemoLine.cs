@@ -1,0 +1,6 @@
+using Plotline.Game.Commands;
+
+namespace Plotline.Samples.Story;
+
+/// <summary>One sample phrase of the story demo.</summary>
+public readonly record struct StoryDemoLine(PhraseType Type, bool ByHeroine, string Text);
