@@ -1,11 +1,10 @@
 using Plotline.App.Authoring;
-using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
+using Plotline.Benchmarks;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
-using Plotline.Engine.UI;
 using Plotline.Flow.Stories;
 using Plotline.Flow.Tools;
 using Plotline.Game;
@@ -25,7 +24,7 @@ public sealed class App
     public const int ExitUsage = 2;
 
     /// <summary>Frames measured by --bench when --frames is not given.</summary>
-    public const int DefaultBenchFrames = 600;
+    public const int DefaultBenchFrames = HeadlessBenchmarks.DefaultFrames;
 
     /// <summary>Frames the window gets to settle after time stops, before the still-screen measurement.</summary>
     public const int SettleFrames = 30;
@@ -76,11 +75,8 @@ public sealed class App
 
         if (_options.Bench)
         {
-            _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
-            UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
-            FlowBenchmarks.Run(_out);
-            _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
-            _out.WriteLine(ChapterBench.Run(_options.Frames ?? DefaultBenchFrames));
+            HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind);
+            // The window's own figures (frame rate, a still screen's CPU) follow once the game runs in it.
             if (_options.Headless) return ExitOk;
         }
 

@@ -116,15 +116,4 @@ public sealed class StoryToolTests : IDisposable
         Assert.Equal(StoryTool.ContentErrors, StoryTool.ExportLocalization(_dir, csv, new StringWriter(), registry: FlowFixture.Registry));
         Assert.Equal("Id,English\nx,y\n", File.ReadAllText(csv));
     }
-
-    [Fact]
-    public void Benchmarks_run_on_small_sizes_and_report_every_figure()
-    {
-        var output = new StringWriter();
-        var figures = FlowBenchmarks.Run(output, storyCommands: 300, savePoints: 5, executedCommands: 20_000);
-        Assert.Equal(300, figures.StoryCommands);
-        Assert.NotNull(figures.SavePointMilliseconds);
-        Assert.NotNull(figures.CommandsPerSecond);
-        Assert.Contains("story load+validate", output.ToString());
-    }
 }

@@ -3,12 +3,13 @@ using System.Globalization;
 using System.Text;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
+using Plotline.Flow;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Saving;
 using Plotline.Flow.Stories;
 using Plotline.Flow.Variables;
 
-namespace Plotline.Flow.Tools;
+namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Speed figures of the story runtime: loading and validating a large story, adding a save point (snapshot and

@@ -1,4 +1,4 @@
-namespace Plotline.Flow.Tools;
+namespace Plotline.Benchmarks;
 
 /// <summary>Measured figures of <see cref="FlowBenchmarks"/>; the engine-hosted ones are null when they could not run.</summary>
 public sealed record BenchmarkFigures(

@@ -4,7 +4,7 @@ using Plotline.Flow.Dialogs;
 using Plotline.Game;
 using Plotline.Game.Scenes;
 
-namespace Plotline.App.Bench;
+namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Chapter 1 playing on a headless host: every phrase is tapped away half a second after it is written, and each
@@ -22,7 +22,7 @@ public static class ChapterBench
         {
             using var headless = new HeadlessHost(dataDir);
             var engine = headless.Engine;
-            GameStartup.FindScenes(GameContent.Current).RegisterAll(engine.Scenes);
+            SceneRegistry.Create(GameContent.Current).RegisterAll(engine.Scenes);
             engine.Scenes.LoadNow(ChapterScene);
             headless.StepFrames(2);
 

@@ -1,4 +1,4 @@
-namespace Plotline.App.Bench;
+namespace Plotline.Benchmarks;
 
 /// <summary>Cost of one frame of engine work (update, routines, tweens, draw list) over many frames.</summary>
 public sealed record EngineBenchResult(

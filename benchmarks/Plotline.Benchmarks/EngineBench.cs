@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Plotline.Engine.Hosting;
 using Plotline.Samples.Bench;
 
-namespace Plotline.App.Bench;
+namespace Plotline.Benchmarks;
 
 /// <summary>Measures the engine alone on the bench scene, on a headless host with a fixed step.</summary>
 public static class EngineBench

@@ -4,7 +4,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Game.Portraits;
 using Plotline.Game.Wardrobe;
 
-namespace Plotline.App.Bench;
+namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Four animated portraits (the heroine wearing a layer in every slot she can fill at once, with hair) idling and

@@ -4,8 +4,9 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Text;
+using Plotline.Engine.UI;
 
-namespace Plotline.Engine.UI;
+namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Measures a busy screen headless: 40 labels of 200 characters and 60 images, the full frame (updates,

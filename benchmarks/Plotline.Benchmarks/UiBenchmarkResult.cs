@@ -1,4 +1,4 @@
-namespace Plotline.Engine.UI;
+namespace Plotline.Benchmarks;
 
 /// <summary>Figures of one <see cref="UiBenchmark"/> run; times in milliseconds of CPU on the calling thread.</summary>
 public sealed record UiBenchmarkResult(
