@@ -1,4 +1,3 @@
-using Plotline.App.Authoring;
 using Plotline.App.Options;
 using Plotline.App.Platform;
 using Plotline.Benchmarks;
@@ -6,9 +5,9 @@ using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
-using Plotline.Flow.Tools;
 using Plotline.Game;
 using Plotline.Game.Scenes;
+using Plotline.Tools;
 
 namespace Plotline.App;
 

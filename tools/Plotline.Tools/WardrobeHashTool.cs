@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Plotline.Game.Wardrobe;
 
-namespace Plotline.App.Authoring;
+namespace Plotline.Tools;
 
 /// <summary>--generate-wardrobe-hashes: sets each item file's hash from its sprite name. Needs no engine.</summary>
 public static class WardrobeHashTool
@@ -16,12 +16,12 @@ public static class WardrobeHashTool
             output.WriteLine(written.Count == 0
                 ? $"every wardrobe item hash in {folder} is up to date"
                 : $"{written.Count} wardrobe item file(s) rewritten in {folder}");
-            return App.ExitOk;
+            return StoryTool.Ok;
         }
         catch (Exception e) when (e is WardrobeContentException or IOException or UnauthorizedAccessException or JsonException)
         {
             errors.WriteLine(e.Message);
-            return App.ExitFailed;
+            return StoryTool.ContentErrors;
         }
     }
 }

@@ -1,7 +1,6 @@
-using Plotline.Flow.Tests.Support;
-using Plotline.Flow.Tools;
+using Plotline.Game;
 
-namespace Plotline.Flow.Tests.Tools;
+namespace Plotline.Tools.Tests;
 
 public sealed class StoryToolTests : IDisposable
 {
@@ -24,7 +23,7 @@ public sealed class StoryToolTests : IDisposable
     {
         // The whole content folder also holds stories with the game's commands; the app's check covers it.
         var output = new StringWriter();
-        Assert.Equal(StoryTool.Ok, StoryTool.Check(Path.Combine(RepoPaths.Stories, "sample.story"), output));
+        Assert.Equal(StoryTool.Ok, StoryTool.Check(GameContent.Current.StoryPath("sample.story"), output));
         Assert.Contains("no errors", output.ToString());
     }
 
@@ -97,23 +96,23 @@ public sealed class StoryToolTests : IDisposable
     [Fact]
     public void Export_adds_rows_to_the_table_file_and_keeps_its_translations()
     {
-        Write("s.story", "flowchart Main\nlocalization main\nblock Start\n  #1 Probe text: \"Hello\"\n  #2 Probe text: \"New line\"\n");
+        Write("s.story", "flowchart Main\nlocalization main\nblock Start\n  #1 TextLine text: \"Hello\"\n  #2 TextLine text: \"New line\"\n");
         var csv = Write("table.csv", "Key,Description,English,Russian\ntest.main.1,,Hello,Привет\n");
         var output = new StringWriter();
 
-        var code = StoryTool.ExportLocalization(_dir, csv, output, registry: FlowFixture.Registry);
+        var code = StoryTool.ExportLocalization(_dir, csv, output, registry: TextLine.Registry);
 
         Assert.Equal(StoryTool.Ok, code);
-        Assert.Equal("Key,Description,English,Russian\ntest.main.1,PROBE.start,Hello,Привет\ntest.main.2,PROBE.start,New line,\n", File.ReadAllText(csv));
+        Assert.Equal("Key,Description,English,Russian\ntest.main.1,LINE.start,Hello,Привет\ntest.main.2,LINE.start,New line,\n", File.ReadAllText(csv));
         Assert.Contains("1 added, 1 changed, 0 unchanged", output.ToString());
     }
 
     [Fact]
     public void Export_leaves_a_broken_table_alone()
     {
-        Write("s.story", "flowchart Main\nblock Start\n  #1 Probe text: Hello\n");
+        Write("s.story", "flowchart Main\nblock Start\n  #1 TextLine text: Hello\n");
         var csv = Write("table.csv", "Id,English\nx,y\n");
-        Assert.Equal(StoryTool.ContentErrors, StoryTool.ExportLocalization(_dir, csv, new StringWriter(), registry: FlowFixture.Registry));
+        Assert.Equal(StoryTool.ContentErrors, StoryTool.ExportLocalization(_dir, csv, new StringWriter(), registry: TextLine.Registry));
         Assert.Equal("Id,English\nx,y\n", File.ReadAllText(csv));
     }
 }

@@ -1,12 +1,13 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
+using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Flow.Stories;
 
-namespace Plotline.Flow.Tools;
+namespace Plotline.Tools;
 
-/// <summary>Command-line tools for story files: check, outline and localization export. Each returns a process exit code.</summary>
+/// <summary>Command-line tools for story files: check, outline and localization export. Each returns a process exit code (0 done, 1 content errors, 2 bad path).</summary>
 public static class StoryTool
 {
     public const int Ok = 0;
@@ -161,16 +162,16 @@ public static class StoryTool
     }
 
     /// <summary>A variable as a story file declares it.</summary>
-    public static string Declaration(Variables.Variable variable)
+    public static string Declaration(Plotline.Flow.Variables.Variable variable)
     {
         var type = variable.Type switch
         {
-            Variables.VariableType.Boolean => "bool",
-            Variables.VariableType.Integer => "int",
-            Variables.VariableType.Float => "float",
+            Plotline.Flow.Variables.VariableType.Boolean => "bool",
+            Plotline.Flow.Variables.VariableType.Integer => "int",
+            Plotline.Flow.Variables.VariableType.Float => "float",
             _ => "string",
         };
-        var value = variable.Type == Variables.VariableType.String ? "\"" + variable.ValueText.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"" : variable.ValueText;
+        var value = variable.Type == Plotline.Flow.Variables.VariableType.String ? "\"" + variable.ValueText.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"" : variable.ValueText;
         return $"var {type} {variable.Key} = {value}";
     }
 

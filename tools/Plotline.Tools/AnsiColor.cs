@@ -1,6 +1,6 @@
 using Plotline.Engine.Mathematics;
 
-namespace Plotline.Flow.Tools;
+namespace Plotline.Tools;
 
 /// <summary>Terminal colour escapes (24-bit foreground).</summary>
 public static class AnsiColor

@@ -1,10 +1,9 @@
 using System.Reflection;
 using Plotline.Engine.Content;
-using Plotline.Flow.Tools;
 using Plotline.Game;
 using Plotline.Game.Scenes;
 
-namespace Plotline.App.Authoring;
+namespace Plotline.Tools;
 
 /// <summary>--check PATH: every story under PATH and, when PATH is a content folder, its chapter declarations.</summary>
 public static class ContentCheck
