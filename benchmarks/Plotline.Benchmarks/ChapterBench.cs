@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Plotline.Engine.Hosting;
 using Plotline.Flow.Dialogs;
 using Plotline.Game;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Benchmarks;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Plotline.Samples.Portraits;
 using Plotline.Engine.Hosting;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Wardrobe;
+using Plotline.Samples.Portraits;
 
 namespace Plotline.Benchmarks;
 

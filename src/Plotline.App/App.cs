@@ -6,7 +6,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 using Plotline.Tools;
 
 namespace Plotline.App;

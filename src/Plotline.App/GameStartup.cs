@@ -6,8 +6,8 @@ using Plotline.Engine.Scenes;
 using Plotline.Game;
 using Plotline.Game.Analytics;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Story.Tools;
 using Plotline.Samples;
 
 namespace Plotline.App;

@@ -2,9 +2,10 @@ using Plotline.Engine.Rendering;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Stories;
 using Plotline.Game.Attitude;
+using Plotline.Game.Attitude.Commands;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Commands;
 
 namespace Plotline.Game;
 

@@ -4,9 +4,9 @@ using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Flow.Stories;
 using Plotline.Game.Characters;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Scenes;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game;

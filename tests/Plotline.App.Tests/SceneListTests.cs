@@ -1,5 +1,6 @@
+
 using Plotline.Game;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.App.Tests;
 

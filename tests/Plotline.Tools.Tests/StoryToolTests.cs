@@ -1,3 +1,4 @@
+
 using Plotline.Game;
 
 namespace Plotline.Tools.Tests;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Tools.Tests;
 

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Plotline.Engine.Content;
 using Plotline.Game;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Tools;
 

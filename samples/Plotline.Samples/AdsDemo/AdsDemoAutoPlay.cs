@@ -1,7 +1,7 @@
 using System.Globalization;
 using Plotline.Engine.Logging;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Store;
-using Plotline.Game.Tools;
 
 namespace Plotline.Samples.AdsDemo;
 

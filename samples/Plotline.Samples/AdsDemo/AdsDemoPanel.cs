@@ -3,9 +3,9 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Game.Attitude;
-using Plotline.Game.Commands;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Store;
-using Plotline.Game.Tools;
 
 namespace Plotline.Samples.AdsDemo;
 

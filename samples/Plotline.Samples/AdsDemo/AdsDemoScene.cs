@@ -9,10 +9,10 @@ using Plotline.Flow;
 using Plotline.Flow.Stories;
 using Plotline.Game;
 using Plotline.Game.Attitude;
-using Plotline.Game.Characters;
-using Plotline.Game.Notifications;
+using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Attitude.Notifications;
 using Plotline.Game.Store;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.AdsDemo;
 

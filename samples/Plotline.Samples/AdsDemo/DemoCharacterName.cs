@@ -1,5 +1,5 @@
 using Plotline.Engine.Scenes;
-using Plotline.Game.Characters;
+using Plotline.Game.Attitude.Characters;
 
 namespace Plotline.Samples.AdsDemo;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Plotline.Samples.Demo;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
+using Plotline.Samples.Demo;
 
 namespace Plotline.Samples.Bench;
 

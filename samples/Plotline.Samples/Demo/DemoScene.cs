@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.Demo;
 

@@ -3,7 +3,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.Gallery;
 

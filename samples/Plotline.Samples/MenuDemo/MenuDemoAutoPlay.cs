@@ -1,5 +1,5 @@
+using Plotline.Game.Story.Forks;
 using Plotline.Samples.Demo;
-using Plotline.Game.Forks;
 
 namespace Plotline.Samples.MenuDemo;
 

@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
-using Plotline.Game.Forks;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.MenuDemo;
 

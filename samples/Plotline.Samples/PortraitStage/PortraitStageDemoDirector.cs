@@ -3,8 +3,8 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story.Commands;
 
 namespace Plotline.Samples.PortraitStage;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Plotline.Samples.Portraits;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
-using Plotline.Game.Scenes;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story.Scenes;
+using Plotline.Samples.Portraits;
 
 namespace Plotline.Samples.PortraitStage;
 

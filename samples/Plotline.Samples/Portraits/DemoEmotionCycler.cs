@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
 
 namespace Plotline.Samples.Portraits;
 

@@ -5,10 +5,10 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Game;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Scenes;
 using Plotline.Game.Wardrobe;
-using Plotline.Game.Scenes;
 
 namespace Plotline.Samples.Portraits;
 

@@ -7,7 +7,7 @@ using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
 using Plotline.Game.Save;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.SaveSoak;
 

@@ -1,5 +1,5 @@
+using Plotline.Game.Social;
 using Plotline.Samples.Demo;
-using Plotline.Game.SocialNetwork;
 
 namespace Plotline.Samples.Social;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.Social;
 

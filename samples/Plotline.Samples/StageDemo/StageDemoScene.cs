@@ -8,7 +8,7 @@ using Plotline.Engine.World;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 using Plotline.Game;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.StageDemo;
 

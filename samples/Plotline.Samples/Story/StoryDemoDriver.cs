@@ -2,9 +2,9 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Commands;
-using Plotline.Game.Notifications;
-using Plotline.Game.Novel;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Novel;
 
 namespace Plotline.Samples.Story;
 

@@ -1,7 +1,7 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Samples.Story;
 

@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Analytics;
 
 /// <summary>Play counters kept across runs in "/analytics_data.json".</summary>

@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Attitude;
 
 /// <summary>The attitude file: {"allAttitudes": [ {"hash": …, "value": …}, … ]}.</summary>

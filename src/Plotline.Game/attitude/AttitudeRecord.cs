@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Attitude;
 
 /// <summary>One subject's stored value: {"hash": …, "value": …}.</summary>

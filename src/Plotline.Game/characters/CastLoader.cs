@@ -1,7 +1,7 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 

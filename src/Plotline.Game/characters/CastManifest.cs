@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow.Characters;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>The sprites of the social-network screen (its own folder, then the common and story UI pieces), read once per content root (<see cref="GameContent.SocialArt"/>).</summary>
 public sealed class SocialArt

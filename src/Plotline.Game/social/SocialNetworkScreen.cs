@@ -1,8 +1,8 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Forks;
+using Plotline.Game.Story.Forks;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>What <see cref="SocialNetworkScreenBuilder"/> made.</summary>
 public sealed class SocialNetworkScreen

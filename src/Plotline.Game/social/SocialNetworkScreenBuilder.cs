@@ -5,10 +5,10 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Forks;
 using Plotline.Game.Localization;
+using Plotline.Game.Story.Forks;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>
 /// Builds the social-network screen in the 1080x1920 canvas: the app header (feed or new post), a scrolling feed

@@ -1,6 +1,6 @@
 using Plotline.Flow.Stories;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>Reads a post photo from a story field: the name of a picture of the social-network art (e.g. sn_photo_beach).</summary>
 public static class SocialPhotoConverter

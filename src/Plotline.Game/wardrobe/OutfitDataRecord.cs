@@ -1,3 +1,4 @@
+
 using Plotline.Game.Characters;
 
 namespace Plotline.Game.Wardrobe;

@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 using Plotline.Engine.Hosting;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Wardrobe;
 

@@ -1,3 +1,5 @@
+using Plotline.Game.Foundation;
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>

@@ -5,7 +5,8 @@ using System.Text.Json.Serialization.Metadata;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Storage;
 using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Wardrobe;
 

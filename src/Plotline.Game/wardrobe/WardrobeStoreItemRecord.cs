@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>Whether one catalogue item is owned, as stored in "/store_status.json".</summary>

@@ -1,9 +1,8 @@
-using Plotline.Game;
 using Plotline.Engine.Hosting;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.CharacterSettings;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.CharacterSettings;
+using Plotline.Game.Characters.Portraits;
 
 namespace Plotline.Game.Tests.Characters;
 

@@ -1,5 +1,6 @@
-using Plotline.Game.Forks;
-using Plotline.Game.Tools;
+
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game.Tests.Forks;
 

@@ -1,6 +1,5 @@
-using Plotline.Game;
 using System.Numerics;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 

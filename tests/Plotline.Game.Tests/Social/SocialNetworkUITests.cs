@@ -1,8 +1,7 @@
-using Plotline.Game;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 

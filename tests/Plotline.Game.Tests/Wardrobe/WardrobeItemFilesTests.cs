@@ -1,4 +1,3 @@
-using Plotline.Game;
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
 using Plotline.Game.Wardrobe;

@@ -1,8 +1,8 @@
-using Plotline.Samples.AdsDemo;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.UI;
 using Plotline.Game.Platform;
+using Plotline.Samples.AdsDemo;
 
 namespace Plotline.Samples.Tests.AdsDemo;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Plotline.Samples.MenuDemo;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Characters;
-using Plotline.Game.Forks;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Store;
+using Plotline.Samples.MenuDemo;
 
 namespace Plotline.Samples.Tests.MenuDemo;
 

@@ -1,9 +1,9 @@
-using Plotline.Samples.PortraitStage;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Samples.PortraitStage;
 
 namespace Plotline.Samples.Tests.PortraitStage;
 

@@ -1,9 +1,8 @@
-using Plotline.Samples.Portraits;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Samples.Portraits;
 
 namespace Plotline.Samples.Tests.Portraits;
 

@@ -1,8 +1,8 @@
-using Plotline.Samples.Social;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Game.Novel;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Novel;
+using Plotline.Samples.Social;
 
 namespace Plotline.Samples.Tests.Social;
 

@@ -1,4 +1,5 @@
-namespace Plotline.Game.CharacterSettings;
+
+namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The saved heroine settings.</summary>
 public sealed class CharacterSettingsRecord

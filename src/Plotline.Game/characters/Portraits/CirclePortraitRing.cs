@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// The thin ring drawn over a circle portrait's edge: a band just inside <see cref="radius"/>, on the same

@@ -2,7 +2,7 @@ using System.Globalization;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>
 /// Moves a record file that cannot be used out of its owner's way, so starting afresh never overwrites it:

@@ -1,4 +1,4 @@
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>A record file whose text is not valid JSON for its record; the file is left untouched.</summary>
 public sealed class JsonFileException : IOException

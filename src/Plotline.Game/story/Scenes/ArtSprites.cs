@@ -4,7 +4,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>A screen's sprite folders, searched in order; shared by the story and social-network art.</summary>
 public sealed class ArtSprites

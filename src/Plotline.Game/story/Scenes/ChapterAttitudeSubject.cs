@@ -1,4 +1,5 @@
-namespace Plotline.Game.Scenes;
+
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// A character whose attitude the chapter keeps: <paramref name="Name"/> is the subject's object name, which the

@@ -1,6 +1,6 @@
 using Plotline.Flow;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Every chapter declared in a content root's chapters folder ("*.json", in ordinal order of the file names). A file

@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>An extra component a chapter needs, on an object of its own, with its authored settings already checked.</summary>
 public sealed record ChapterComponent(Type Type, string ObjectName, IReadOnlyList<ChapterComponentSetting> Settings)

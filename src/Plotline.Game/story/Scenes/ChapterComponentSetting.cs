@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>One authored value of an extra component: a public field or settable property and the value read for it.</summary>
 public sealed record ChapterComponentSetting(MemberInfo Member, object? Value)

@@ -1,4 +1,5 @@
-namespace Plotline.Game.Scenes;
+
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// What a chapter scene is made of: its scene name, story file, localization id, cast, locations with their camera

@@ -5,7 +5,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Flow;
 using Plotline.Game.Characters;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Reads and checks a chapter declaration (content/chapters/NAME.json, format in content/README.md) against the

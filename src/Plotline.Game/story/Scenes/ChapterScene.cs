@@ -1,13 +1,12 @@
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
-using Plotline.Game.Attitude;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
-using Plotline.Game.Portraits;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>What <see cref="ChapterSceneBuilder"/> made.</summary>
 public sealed class ChapterScene

@@ -6,13 +6,13 @@ using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
 using Plotline.Game.Attitude;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
-using Plotline.Game.Portraits;
 using Plotline.Game.Save;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// The component types a chapter declaration may name: every concrete component with a public parameterless

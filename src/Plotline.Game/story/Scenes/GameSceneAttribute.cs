@@ -1,4 +1,5 @@
-namespace Plotline.Game.Scenes;
+
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Names a code-built screen. The class implements <see cref="IGameScene"/> and has a public parameterless

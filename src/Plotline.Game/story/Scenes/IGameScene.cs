@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>A code-built screen; a new instance builds each load of its scene (see <see cref="GameSceneAttribute"/>).</summary>
 public interface IGameScene

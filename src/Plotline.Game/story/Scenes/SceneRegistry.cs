@@ -3,7 +3,7 @@ using System.Text;
 using Plotline.Engine.Scenes;
 using Plotline.Flow;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Every scene the game can load, found rather than listed: the chapters declared in the content's chapters folder

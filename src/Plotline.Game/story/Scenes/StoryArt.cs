@@ -3,7 +3,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>The sprites of the story screen: the story and common UI pieces and the location backgrounds, read once per content root (<see cref="GameContent.StoryArt"/>).</summary>
 public sealed class StoryArt

@@ -1,6 +1,7 @@
 using Plotline.Flow.Dialogs;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// For screenshots, smoke runs and benchmarks (the app's --auto-tap N): taps the first <see cref="Taps"/> phrases

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Story.Tools;
 
 namespace Plotline.Game.Tests.Story.Scenes;
 

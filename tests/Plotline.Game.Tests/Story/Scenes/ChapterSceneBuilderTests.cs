@@ -7,7 +7,7 @@ using Plotline.Flow;
 using Plotline.Flow.Cameras;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story.Scenes;
 

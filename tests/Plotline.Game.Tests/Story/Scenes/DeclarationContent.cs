@@ -1,4 +1,5 @@
-using Plotline.Game.Scenes;
+
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story.Scenes;
 

@@ -1,12 +1,11 @@
-using Plotline.Game;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Saving;
-using Plotline.Game.Commands;
-using Plotline.Game.Scenes;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Scenes;
 using WorldCamera = Plotline.Engine.World.Camera;
 
 namespace Plotline.Game.Tests.Story.Scenes;
@@ -110,7 +109,7 @@ public sealed class MiraChapter1Tests : IDisposable
         _host = Start();
         // The save file makes the scene load again from its latest snapshot, with new objects.
         _host.StepUntil(() => Phrase(8).IsExecuting, 120);
-        var cameraManager = _host.Engine.FindFirst<Plotline.Game.Tools.NovelCamera>()!;
+        var cameraManager = _host.Engine.FindFirst<Plotline.Game.Story.NovelCamera>()!;
         Assert.True(cameraManager.FadeAlpha > 0.95f);
         var cleared = _host.StepUntil(() => cameraManager.FadeAlpha <= 0f, 300);
         Assert.InRange(cleared, 76, 80);

@@ -1,13 +1,13 @@
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Flow.Dialogs;
 using Plotline.Engine.UI;
-using Plotline.Game.Characters;
-using Plotline.Game.Forks;
+using Plotline.Flow.Dialogs;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Story.Tools;
 
 namespace Plotline.Game.Tests.Story.Scenes;
 

@@ -1,7 +1,7 @@
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story.Scenes;
 
