@@ -52,6 +52,7 @@ public sealed class App
         if (_options.ShowHelp)
         {
             _out.WriteLine(AppOptionsParser.Usage);
+            _out.WriteLine();
             WriteSceneList();
             return ExitOk;
         }

@@ -24,7 +24,7 @@ public static class AppOptionsParser
           --auto-tap N         tap the first N phrases away by itself, each half a second after it is written
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
-          --check PATH         validate every story file under PATH (e.g. content) and exit
+          --check PATH         validate every story file under PATH and, for a content folder, its chapters (e.g. content) and exit
           --outline FILE       print each block of a story file with its commands' summaries and exit
           --lang NAME          show the texts in this language (English, Russian) instead of the device's
           --generate-wardrobe-hashes
