@@ -2,6 +2,7 @@ using Plotline.App.Options;
 using Plotline.Engine.Hosting;
 using Plotline.Game.Analytics;
 using Plotline.Game.Localization;
+using Plotline.Game.Story.Tools;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.App.Tests;
@@ -21,7 +22,7 @@ public sealed class GameStartupTests : IDisposable
     public void Start_up_sets_the_language_and_keeps_the_analytics_manager_alive_across_scene_loads()
     {
         using var host = new HeadlessHost(Path.Combine(_dir, "data"));
-        GameStartup.Prepare(host.Engine, new AppOptions { Language = "Russian" });
+        GameStartup.Prepare(host.Engine, new AppOptions { Language = "Russian", AutoTap = 3 });
         host.LoadScene("first", _ => { });
         host.LoadScene("second", _ => { });
         host.StepFrames(2);
@@ -31,6 +32,9 @@ public sealed class GameStartupTests : IDisposable
         Assert.Same(host.Engine.Scenes.Persistent, manager.SceneObject.Scene);
         // The catalogue was pointed at the content folder; its pictures wait until first asked for.
         Assert.NotEmpty(OutfitRepository.Wardrobe);
+        // One count of taps for the whole run, however often a chapter reloads itself.
+        var tapper = Assert.Single(host.Engine.FindAll<PhraseAutoTap>());
+        Assert.Equal((3, host.Engine.Scenes.Persistent), (tapper.Taps, tapper.SceneObject.Scene));
     }
 
     [Fact]
