@@ -22,3 +22,27 @@ def save_png(img, path, allow_palette=True):
             return "P"
     img.save(path, optimize=True)
     return "RGBA"
+
+
+def save_soft_png(img, path):
+    """For pictures with soft shading and glows, where the octree bands: an opaque picture gets a median-cut
+    palette, a transparent one libimagequant's (when Pillow has it); else as save_png."""
+    img = img.convert("RGBA")
+    opaque = img.getchannel("A").getextrema()[0] == 255
+    if opaque:
+        rgb = img.convert("RGB")
+        q = rgb.quantize(256, method=Image.Quantize.MEDIANCUT, dither=Image.Dither.NONE)
+        ref = rgb
+    else:
+        try:
+            q = img.quantize(256, method=Image.Quantize.LIBIMAGEQUANT)
+        except (ValueError, OSError):
+            return save_png(img, path)
+        ref = img
+    diff = ImageChops.difference(ref, q.convert(ref.mode))
+    stat = ImageStat.Stat(diff)
+    if max(stat.mean) < 1.2 and max(stat.rms) < 4.0:
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        q.save(path, optimize=True)
+        return "P"
+    return save_png(img, path, allow_palette=False)
