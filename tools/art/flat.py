@@ -151,8 +151,12 @@ def _shift(m, dx, dy):
 # ---------- canvas ----------
 
 class Flat:
-    def __init__(self, w, h, bg=(0, 0, 0, 0)):
+    """`origin` is the point of the drawing coordinates at the canvas' top-left: a piece of a wide picture is
+    drawn in the wide picture's coordinates onto a canvas of its own size."""
+
+    def __init__(self, w, h, bg=(0, 0, 0, 0), origin=(0, 0)):
         self.w, self.h = w, h
+        self.ox, self.oy = origin
         self.img = Image.new("RGBA", (w * S, h * S), bg)
 
     # -- low level --
@@ -172,7 +176,7 @@ class Flat:
 
     def put(self, color, alpha, box):
         """Composites a solid colour through an alpha mask whose 1x box is `box` (may lie partly outside)."""
-        x0, y0 = int(round(box[0] * S)), int(round(box[1] * S))
+        x0, y0 = int(round((box[0] - self.ox) * S)), int(round((box[1] - self.oy) * S))
         if color[3] < 255:
             alpha = alpha.point(lambda v, a=color[3]: v * a // 255)
         layer = Image.new("RGBA", alpha.size, color[:3] + (255,))
@@ -297,7 +301,7 @@ class Flat:
         self._paste_rgba(layer, None, (cx - r, cy - ry))
 
     def _paste_rgba(self, layer, mask, xy):
-        x0, y0 = int(round(xy[0] * S)), int(round(xy[1] * S))
+        x0, y0 = int(round((xy[0] - self.ox) * S)), int(round((xy[1] - self.oy) * S))
         if mask is not None:
             a = ImageChops.multiply(layer.getchannel("A"), mask)
             layer = layer.copy()

@@ -6,8 +6,11 @@ from PIL import Image, ImageDraw, ImageFilter
 from draw import rgba, mix, lighter, darker, spline, ellipse_pts
 from save import save_png, save_soft_png
 import json
+import re
 import locations
 import gym
+import panorama
+import screens
 
 OUT = None
 S = 2  # supersampling for large pictures
@@ -120,10 +123,36 @@ LOCATIONS = {
     "bg_school_hall": (locations.school_hall, "backgrounds"),
     "bg_park": (locations.park, "backgrounds"),
     "bg_gym": (locations.gym, "backgrounds"),
+    "bg_street": (panorama.street_screen, "backgrounds"),
+    "home_background": (screens.home_background, "ui/home"),
+    "end_background": (screens.end_background, "ui/end"),
 }
 
 
+def street_panorama():
+    """The backdrop tiles, every piece and the manifest with their places, in one job (the pieces' places are
+    only known once they are drawn)."""
+    folder = os.path.join(OUT, "backgrounds", "street_panorama")
+    back = panorama.render_backdrop()
+    for name, x0, x1 in panorama.BACKDROP_TILES:
+        save_soft_png(back.crop((x0, 0, x1, panorama.HEIGHT)), os.path.join(folder, name + ".png"))
+    boxes, sizes = [], {}
+    for name, hint, fn in panorama.PIECES:
+        img, box = panorama.render_piece(fn, hint)
+        boxes.append(box)
+        if name in sizes:
+            if sizes[name] != img.size:
+                raise ValueError(f"{name} stands in several places but is not drawn the same in each")
+            continue
+        sizes[name] = img.size
+        save_soft_png(img, os.path.join(folder, name + ".png"))
+    write_json(panorama.manifest(boxes), "backgrounds", "street_panorama.json")
+
+
 def task(name):
+    if name == "street_panorama":
+        street_panorama()
+        return
     if name == "gym_scoreboard":
         for step in gym.STEPS:
             save_soft_png(gym.board(*step).result(), os.path.join(OUT, "backgrounds", "gym", step[0] + ".png"))
@@ -139,13 +168,15 @@ def task(name):
 
 
 def jobs():
-    return list(LOCATIONS) + ["gym_scoreboard"] + list(SCENES)
+    return ["street_panorama"] + list(LOCATIONS) + ["gym_scoreboard"] + list(SCENES)
 
 
 def write_json(doc, *path):
+    text = json.dumps(doc, indent=2)
+    # short lists of numbers on one line
+    text = re.sub(r"\[\s+([-0-9.,\s]+?)\s+\]", lambda m: "[" + ", ".join(v.strip() for v in m.group(1).split(",")) + "]", text)
     with open(os.path.join(OUT, *path), "w") as f:
-        json.dump(doc, f, indent=2)
-        f.write("\n")
+        f.write(text + "\n")
 
 
 def gym_placement():

@@ -39,10 +39,14 @@ def save_soft_png(img, path):
         except (ValueError, OSError):
             return save_png(img, path)
         ref = img
-    diff = ImageChops.difference(ref, q.convert(ref.mode))
+    if ref.mode == "RGBA":
+        # compare what is seen: colour weighted by opacity (the colour of clear pixels does not matter)
+        diff = ImageChops.difference(ref.convert("RGBa"), q.convert("RGBA").convert("RGBa"))
+    else:
+        diff = ImageChops.difference(ref, q.convert(ref.mode))
     stat = ImageStat.Stat(diff)
     if max(stat.mean) < 1.2 and max(stat.rms) < 4.0:
         os.makedirs(os.path.dirname(path), exist_ok=True)
         q.save(path, optimize=True)
         return "P"
-    return save_png(img, path, allow_palette=False)
+    return save_png(img, path)
