@@ -239,6 +239,8 @@ def render_piece(fn, hint):
     box = img.getchannel("A").point(lambda v: 255 if v > 2 else 0).getbbox()
     if box[0] == 0 or box[2] == img.width:
         raise ValueError("a street piece runs off its canvas: widen it")
+    # what lies past the panorama's ends is never seen
+    box = (max(box[0], -x0), box[1], min(box[2], WIDTH - x0), box[3])
     return img.crop(box), (box[0] + x0, box[1], box[2] + x0, box[3])
 
 
