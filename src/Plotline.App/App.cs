@@ -2,6 +2,7 @@ using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
+using Plotline.Engine.Audio;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
@@ -74,12 +75,16 @@ public sealed class App
             if (_options.Headless) return ExitOk;
         }
 
-        using var host = CreateHost(out var failure);
+        // Opened before the host, disposed after it: the host stops its music first.
+        string? audioWarning = null;
+        using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        using var host = CreateHost(audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
             return ExitFailed;
         }
+        AudioStartup.Attach(audio, host.Log, audioWarning);
         SceneCatalog.Register(host.Scenes);
         var scene = _options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.Exists(scene))
@@ -115,14 +120,14 @@ public sealed class App
         }
     }
 
-    private EngineHost? CreateHost(out string? failure)
+    private EngineHost? CreateHost(IAudioOutput audio, out string? failure)
     {
         string dataDirectory = "";
         try
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, AudioOutput = audio });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
