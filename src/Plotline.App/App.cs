@@ -72,6 +72,7 @@ public sealed class App
             FlowBenchmarks.Run(_out);
             _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
             _out.WriteLine(ChapterBench.Run(_options.Frames ?? DefaultBenchFrames));
+            _out.WriteLine(AudioBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Plotline.Engine.Audio;
 using Plotline.Engine.Logging;
@@ -7,9 +8,10 @@ namespace Plotline.App.Platform;
 
 /// <summary>
 /// Sound through the window library's audio device. Music is streamed: a feeder thread decodes the next
-/// chunk of each open track as its buffer drains, so decoding never costs the main loop; the main thread
-/// only opens and closes tracks and sets their volumes (applied by the feeder). Effects are decoded whole
-/// on their first use and kept. A file that cannot be played is warned about once and stays silent.
+/// chunk of each open track as its buffer drains, so decoding never costs the main loop. The main thread opens
+/// a track and hands it over, hands over the ones to close, and sets volumes; the feeder applies all of it, so
+/// the main loop never waits for a decode. Effects are decoded whole on their first use and kept. A file that
+/// cannot be played is warned about once and stays silent.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput
 {
@@ -17,8 +19,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     private const int StreamBufferFrames = 4096;
     private const int FeedIntervalMs = 10;
 
-    private readonly object _lock = new();
+    // Only the feeder touches the open streams; the main thread hands changes over through the queue.
     private readonly List<RaylibMusicStream> _streams = new();
+    private readonly ConcurrentQueue<(RaylibMusicStream stream, bool open)> _handOver = new();
     private readonly Dictionary<string, Sound?> _effects = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unplayable = new(StringComparer.Ordinal);
     private readonly Thread _feeder;
@@ -68,22 +71,19 @@ public sealed class RaylibAudioOutput : IAudioOutput
             Log.Warning($"Audio: music '{clip.Name}' has no file at {clip.Path}; nothing plays.");
             return null;
         }
-        lock (_lock)
+        var music = Raylib.LoadMusicStream(clip.Path);
+        if (!Raylib.IsMusicValid(music))
         {
-            var music = Raylib.LoadMusicStream(clip.Path);
-            if (!Raylib.IsMusicValid(music))
-            {
-                _unplayable.Add(clip.Path);
-                Log.Warning($"Audio: music '{clip.Name}' ({clip.Path}) is not a playable OGG or WAV file; nothing plays.");
-                return null;
-            }
-            music.Looping = clip.Loop;
-            var stream = new RaylibMusicStream(this, clip, music, volume);
-            Raylib.SetMusicVolume(music, volume);
-            Raylib.PlayMusicStream(music);
-            _streams.Add(stream);
-            return stream;
+            _unplayable.Add(clip.Path);
+            Log.Warning($"Audio: music '{clip.Name}' ({clip.Path}) is not a playable OGG or WAV file; nothing plays.");
+            return null;
         }
+        music.Looping = clip.Loop;
+        var stream = new RaylibMusicStream(this, clip, music, volume);
+        Raylib.SetMusicVolume(music, volume);
+        Raylib.PlayMusicStream(music);
+        _handOver.Enqueue((stream, true));
+        return stream;
     }
 
     public void PlayEffect(AudioClip clip, float volume)
@@ -106,12 +106,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     internal void Close(RaylibMusicStream stream)
     {
-        lock (_lock)
-        {
-            if (!_streams.Remove(stream) || _disposed) return;
-            Raylib.StopMusicStream(stream.Music);
-            Raylib.UnloadMusicStream(stream.Music);
-        }
+        if (!_disposed) _handOver.Enqueue((stream, false));
     }
 
     private Sound? LoadEffect(AudioClip clip)
@@ -129,15 +124,28 @@ public sealed class RaylibAudioOutput : IAudioOutput
     {
         while (!_closing)
         {
-            lock (_lock)
+            TakeHandOver();
+            foreach (var stream in _streams)
             {
-                foreach (var stream in _streams)
-                {
-                    if (stream.TakeVolume(out var volume)) Raylib.SetMusicVolume(stream.Music, volume);
-                    Raylib.UpdateMusicStream(stream.Music);
-                }
+                if (stream.TakeVolume(out var volume)) Raylib.SetMusicVolume(stream.Music, volume);
+                Raylib.UpdateMusicStream(stream.Music);
             }
             Thread.Sleep(FeedIntervalMs);
+        }
+    }
+
+    private void TakeHandOver()
+    {
+        while (_handOver.TryDequeue(out var change))
+        {
+            if (change.open)
+            {
+                _streams.Add(change.stream);
+                continue;
+            }
+            if (!_streams.Remove(change.stream)) continue;
+            Raylib.StopMusicStream(change.stream.Music);
+            Raylib.UnloadMusicStream(change.stream.Music);
         }
     }
 
@@ -172,19 +180,17 @@ public sealed class RaylibAudioOutput : IAudioOutput
         if (_disposed) return;
         _closing = true;
         _feeder.Join();
-        lock (_lock)
+        _disposed = true;
+        TakeHandOver();
+        foreach (var stream in _streams)
         {
-            foreach (var stream in _streams)
-            {
-                Raylib.StopMusicStream(stream.Music);
-                Raylib.UnloadMusicStream(stream.Music);
-            }
-            _streams.Clear();
-            foreach (var sound in _effects.Values)
-                if (sound is { } s) Raylib.UnloadSound(s);
-            _effects.Clear();
-            _disposed = true;
+            Raylib.StopMusicStream(stream.Music);
+            Raylib.UnloadMusicStream(stream.Music);
         }
+        _streams.Clear();
+        foreach (var sound in _effects.Values)
+            if (sound is { } s) Raylib.UnloadSound(s);
+        _effects.Clear();
         Raylib.CloseAudioDevice();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.World;
+using Plotline.Flow.Saving;
 using Plotline.Game.Tools;
 
 namespace Plotline.Game.Audio;
@@ -23,7 +24,8 @@ public sealed class LocationMusic : BaseBehaviour
 
     protected override void LateUpdate()
     {
-        if (mainCamera is null || locations.Count == 0) return;
+        // A chapter being restored is about to be replaced or to move its camera: its first view is not where it plays.
+        if (mainCamera is null || locations.Count == 0 || SaveManager.IsLoadingSave) return;
         var at = Nearest(new Vector2(mainCamera.Transform.Position.X, mainCamera.Transform.Position.Y));
         if (at == _location) return;
         _location = at;
