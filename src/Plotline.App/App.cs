@@ -8,6 +8,7 @@ using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
 using Plotline.Game;
+using Plotline.Game.Audio;
 
 namespace Plotline.App;
 
@@ -55,7 +56,11 @@ public sealed class App
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, GameCommands.Registry);
+        if (_options.CheckPath is { } checkPath)
+        {
+            var stories = StoryTool.Check(checkPath, _out, GameCommands.Registry);
+            return stories == StoryTool.Ok && GameAudio.Check(checkPath, _out) > 0 ? StoryTool.ContentErrors : stories;
+        }
         if (_options.OutlineFile is { } outlineFile)
             return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
         if (_options.GenerateWardrobeHashes) return WardrobeHashTool.Run(_out, _err);

@@ -28,6 +28,25 @@ public static class GameAudio
         host.Audio.ButtonClickEffect = SoundEffects.Tap;
     }
 
+    /// <summary>For the content check: the audio manifest under <paramref name="contentFolder"/>, if it has one, with every
+    /// problem printed as "file: problem". Returns how many problems there were.</summary>
+    public static int Check(string contentFolder, TextWriter output)
+    {
+        var path = Path.Combine(contentFolder, ContentFolder, AudioLibrary.FileName);
+        if (!File.Exists(path)) return 0;
+        try
+        {
+            AudioLibrary.Load(path);
+            return 0;
+        }
+        catch (AudioLibraryException e)
+        {
+            foreach (var problem in e.Problems) output.WriteLine($"{path}: {problem}");
+            output.WriteLine($"Checked {path}: {e.Problems.Count} error{(e.Problems.Count == 1 ? "" : "s")}.");
+            return e.Problems.Count;
+        }
+    }
+
     /// <summary>content/audio/audio.json at or above the program, or null.</summary>
     public static string? FindManifest()
     {
