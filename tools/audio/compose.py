@@ -60,7 +60,7 @@ def write_midi(path, bpm, tracks):
             f.write(c)
 
 
-class Part:
+class Instrument:
     """One instrument on one channel."""
 
     def __init__(self, channel, program, volume=100, pan=64, reverb=40):
@@ -354,38 +354,38 @@ ACCOMPANIMENTS = {"pad": pad, "arpeggio": arpeggio, "comp": comp, "offbeats": of
 BASSES = {"roots": bass_roots, "walk": bass_walk, "pulse": bass_pulse, "pop": bass_pop}
 
 
-def compose(name, spec, passes):
+def compose(name, plan, passes):
     """The track's parts, its loop played `passes` times; returns (bpm, parts, loop length in beats)."""
     rng = random.Random(name)
-    root = spec["root"]
-    chords = spec["chords"].split()
-    melody, melody_beats = parse_melody(spec["melody"], root)
+    root = plan["root"]
+    chords = plan["chords"].split()
+    melody, melody_beats = parse_melody(plan["melody"], root)
     bars = len(chords)
     if abs(melody_beats - bars * 4) > 1e-6:
         raise ValueError(f"{name}: melody has {melody_beats} beats, chords {bars * 4}")
     loop = bars * 4
 
     channels = iter([0, 1, 2, 3, 4, 5, 6, 7, 8, 10, 11])
-    lead_program, lead_velocity = spec["lead"]
-    lead = Part(next(channels), lead_program, volume=100, pan=64, reverb=50)
+    lead_program, lead_velocity = plan["lead"]
+    lead = Instrument(next(channels), lead_program, volume=100, pan=64, reverb=50)
     parts = [lead]
     double = None
-    if spec.get("double"):
-        program, velocity, shift, bars_on = spec["double"]
-        double = Part(next(channels), program, volume=90, pan=80, reverb=60)
+    if plan.get("double"):
+        program, velocity, shift, bars_on = plan["double"]
+        double = Instrument(next(channels), program, volume=90, pan=80, reverb=60)
         parts.append(double)
     accompaniment = []
-    for style, program, low, velocity, pan in spec["accompaniment"]:
-        part = Part(next(channels), program, volume=92, pan=pan or 44 + 40 * len(accompaniment), reverb=55)
+    for style, program, low, velocity, pan in plan["accompaniment"]:
+        part = Instrument(next(channels), program, volume=92, pan=pan or 44 + 40 * len(accompaniment), reverb=55)
         accompaniment.append((style, low, velocity, part))
         parts.append(part)
-    bass_style, bass_program, bass_low, bass_velocity = spec["bass"]
-    bass = Part(next(channels), bass_program, volume=100, pan=64, reverb=20)
+    bass_style, bass_program, bass_low, bass_velocity = plan["bass"]
+    bass = Instrument(next(channels), bass_program, volume=100, pan=64, reverb=20)
     parts.append(bass)
-    kit = Part(9, 0, volume=88, pan=64, reverb=30) if spec.get("drums") else None
+    kit = Instrument(9, 0, volume=88, pan=64, reverb=30) if plan.get("drums") else None
     if kit:
         parts.append(kit)
-    birds = Part(next(channels), 123, volume=60, pan=96, reverb=70) if spec.get("birds") else None
+    birds = Instrument(next(channels), 123, volume=60, pan=96, reverb=70) if plan.get("birds") else None
     if birds:
         parts.append(birds)
 
@@ -394,8 +394,8 @@ def compose(name, spec, passes):
         for beat, length, pitch in melody:
             accent = 8 if beat % 4 == 0 else (3 if beat % 1 == 0 else 0)
             lead.note(offset + beat, length, pitch, lead_velocity + accent + rng.randint(-5, 3))
-            if double and int(beat // 4) in spec["double"][3]:
-                double.note(offset + beat, min(length, 1.0), pitch + spec["double"][2], spec["double"][1] + rng.randint(-4, 4))
+            if double and int(beat // 4) in plan["double"][3]:
+                double.note(offset + beat, min(length, 1.0), pitch + plan["double"][2], plan["double"][1] + rng.randint(-4, 4))
         for bar, symbol in enumerate(chords):
             tones = chord_tones(symbol, root - 12)
             next_tones = chord_tones(chords[(bar + 1) % bars], root - 12)
@@ -408,11 +408,11 @@ def compose(name, spec, passes):
                     fn(part, at, tones, low, velocity, rng)
             BASSES[bass_style](bass, at, tones, next_tones, bass_low, bass_velocity)
             if kit:
-                drums(kit, at, spec["drums"], rng, first_of_section=bar in spec.get("sections", ()))
+                drums(kit, at, plan["drums"], rng, first_of_section=bar in plan.get("sections", ()))
             if birds and bar in (2, 9, 13):
                 for i, pitch in enumerate((84, 88, 86)):
                     birds.note(at * 4 + 1.5 + i * 0.35, 0.3, pitch, 42 + rng.randint(-6, 6))
-    return spec["bpm"], parts, loop
+    return plan["bpm"], parts, loop
 
 # ---------------------------------------------------------------------------------------------------------------
 # Rendering and the seamless loop cut
@@ -445,15 +445,15 @@ def run(*args):
         sys.exit(f"{' '.join(args)}\nfailed: {done.stderr.strip()}")
 
 
-def render_music(name, spec):
+def render_music(name, plan):
     """Renders two passes and keeps the second: it starts with the first pass's reverb tails, exactly what plays
     after the loop point. A short cross-fade into the samples before the second pass hides any rounding of note times."""
-    bpm, parts, loop_beats = compose(name, spec, passes=2)
+    bpm, parts, loop_beats = compose(name, plan, passes=2)
     samples_per_beat = RATE * 60 / bpm
     loop = round(loop_beats * samples_per_beat)
     midi = os.path.join(WORK, name + ".mid")
     # Four seconds of nothing at the end so the renderer does not cut the last tails short.
-    tail = Part(15, 0, volume=0)
+    tail = Instrument(15, 0, volume=0)
     tail.note(2 * loop_beats + 4 * bpm / 60, 0.1, 0, 1)
     write_midi(midi, bpm, [p.events for p in parts] + [tail.events])
     raw = os.path.join(WORK, name + ".raw.wav")
@@ -472,7 +472,7 @@ def render_music(name, spec):
     looped = os.path.join(WORK, name + ".loop.wav")
     write_wav(looped, segment)
     target = os.path.join(OUT, "music", name + ".ogg")
-    run("sox", looped, "-C", "2", target)
+    run("sox", "-R", looped, "-C", "2", target)
     jump = np.max(np.abs(segment[-1] - segment[0]))
     step = np.percentile(np.abs(np.diff(segment, axis=0)), 99)
     return target, len(segment) / RATE, jump, step
@@ -481,19 +481,20 @@ def render_music(name, spec):
 # Effects, synthesised with sox
 
 def sox_effect(name, *parts, gain=-3.0):
-    """parts: lists of sox arguments, each one piece played one after another (a piece may mix several tones)."""
+    """sox runs with -R throughout (the same noise and dither every run), so the files change only when the script does.
+    parts: lists of sox arguments, each one piece played one after another (a piece may mix several tones)."""
     pieces = []
     for i, args in enumerate(parts):
         piece = os.path.join(WORK, f"{name}.{i}.wav")
-        run("sox", "-n", "-r", str(RATE), "-c", "1", "-b", "16", piece, *args)
+        run("sox", "-R", "-n", "-r", str(RATE), "-c", "1", "-b", "16", piece, *args)
         pieces.append(piece)
     target = os.path.join(OUT, "effects", name + ".wav")
     joined = os.path.join(WORK, name + ".joined.wav")
     if len(pieces) == 1:
         os.replace(pieces[0], joined)
     else:
-        run("sox", *pieces, joined)
-    run("sox", joined, target, "norm", str(gain))
+        run("sox", "-R", *pieces, joined)
+    run("sox", "-R", joined, target, "norm", str(gain))
     return target
 
 
@@ -553,16 +554,16 @@ def main():
     args = parser.parse_args()
     os.makedirs(WORK, exist_ok=True)
     if args.midi_only:
-        for name, spec in TRACKS.items():
-            bpm, parts, _ = compose(name, spec, passes=1)
+        for name, plan in TRACKS.items():
+            bpm, parts, _ = compose(name, plan, passes=1)
             write_midi(os.path.join(WORK, name + ".mid"), bpm, [p.events for p in parts])
         return
     if not os.path.exists(SOUNDFONT):
         sys.exit(f"No soundfont at {SOUNDFONT} (Debian: apt-get install fluid-soundfont-gm).")
     os.makedirs(os.path.join(OUT, "music"), exist_ok=True)
     os.makedirs(os.path.join(OUT, "effects"), exist_ok=True)
-    for name, spec in ({} if args.effects_only else TRACKS).items():
-        target, seconds, jump, step = render_music(name, spec)
+    for name, plan in ({} if args.effects_only else TRACKS).items():
+        target, seconds, jump, step = render_music(name, plan)
         print(f"{os.path.relpath(target, ROOT)}: {seconds:.1f} s, {os.path.getsize(target) // 1024} KB, "
               f"loop-point jump {jump:.4f} (99% of sample steps under {step:.4f})")
     for name, target in make_effects().items():
