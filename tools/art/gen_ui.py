@@ -414,7 +414,8 @@ def lightbulb(p, cx, cy, s):
     glass = ellipse_pts(cx, cy - s * 0.1, s * 0.29, s * 0.29)
     neck = [(cx - s * 0.17, cy + s * 0.08), (cx + s * 0.17, cy + s * 0.08), (cx + s * 0.12, cy + s * 0.26), (cx - s * 0.12, cy + s * 0.26)]
     p.shape([glass, neck], rgba("#FFE08A"), None, shade=GOLD, shade_off=(5, 6), light=rgba("#FFF6D6"), light_off=(-5, -5))
-    p.stroke([(cx - s * 0.07, cy + s * 0.2), (cx - s * 0.05, cy - s * 0.02), (cx, cy + s * 0.04), (cx + s * 0.05, cy - s * 0.02), (cx + s * 0.07, cy + s * 0.2)], s * 0.035, GOLD_D)
+    p.stroke(spline([(cx - s * 0.07, cy + s * 0.2), (cx - s * 0.07, cy + s * 0.02), (cx - s * 0.02, cy - s * 0.05), (cx + s * 0.02, cy - s * 0.05),
+                     (cx + s * 0.07, cy + s * 0.02), (cx + s * 0.07, cy + s * 0.2)], False, 6), s * 0.03, mix(GOLD_D, GOLD, 0.3))
     p.shape([rrect(cx - s * 0.13, cy + s * 0.26, cx + s * 0.13, cy + s * 0.4, s * 0.04)], rgba("#E9E4F7"), None, shade=rgba("#CFC6EA"), shade_off=(0, 4))
     p.stroke([(cx - s * 0.11, cy + s * 0.33), (cx + s * 0.11, cy + s * 0.33)], s * 0.025, rgba("#BDB2E0"))
     for a in (-2.4, -1.57, -0.74):
