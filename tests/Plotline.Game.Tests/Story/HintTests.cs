@@ -1,5 +1,6 @@
+using System.Numerics;
 using Plotline.Engine.UI;
-using Plotline.Flow;
+using Plotline.Flow.Stories;
 using Plotline.Game.Commands;
 using Plotline.Game.Managers;
 
@@ -132,18 +133,18 @@ public sealed class HintTests
     [Fact]
     public void A_story_without_hint_text_does_not_load()
     {
-        var loaded = Plotline.Flow.Stories.StoryLoader.Load("flowchart F\nblock B\n  #1 Hint picture: icon_diamond\n", "hint.story", GameCommands.Registry);
+        var loaded = StoryLoader.Load("flowchart F\nblock B\n  #1 Hint picture: icon_diamond\n", "hint.story", GameCommands.Registry);
         Assert.False(loaded.Succeeded);
         Assert.Contains(loaded.Errors, e => e.ToString().Contains("text"));
 
-        var badPicture = Plotline.Flow.Stories.StoryLoader.Load("flowchart F\nblock B\n  #1 Hint text: Hi, picture: no_such_picture\n", "hint.story", GameCommands.Registry);
+        var badPicture = StoryLoader.Load("flowchart F\nblock B\n  #1 Hint text: Hi, picture: no_such_picture\n", "hint.story", GameCommands.Registry);
         Assert.Contains(badPicture.Errors, e => e.ToString().Contains("hint.story:3") && e.ToString().Contains("no_such_picture"));
     }
 
     // What a tap in the middle of the screen would reach: the hint overlay or the story under it.
     private static bool IsOverHint(SayFixture f, HintsManager hints)
     {
-        var hit = EventSystem.Current.Raycast(new System.Numerics.Vector2(540, 400));
+        var hit = EventSystem.Current.Raycast(new Vector2(540, 400));
         for (var t = hit?.Object.Transform; t is not null; t = t.Parent)
             if (t == hints.Transform) return true;
         return false;
