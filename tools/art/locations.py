@@ -142,8 +142,12 @@ def cafe():
     f.rect(560, 250, 1010, 650, rgba("#7A4E3A"), r=16, cast=0.22)
     f.rect(582, 272, 988, 628, rgba("#34433E"), r=8, shade=False)
     f.flat(P([(582, 272), (988, 272), (988, 300), (582, 330)]), rgba("#3C4C46"))
-    f.ellipse(640, 330, 26, 22, rgba("#FFFFFF", 200), shade=False)
-    f.rect(620, 332, 660, 372, rgba("#FFFFFF", 200), r=8, shade=False)
+    # a steaming cup drawn in chalk
+    chalk = rgba("#FFFFFF", 200)
+    f.flat([P([(616, 326), (668, 326), (662, 370), (622, 370)]), E(674, 344, 13, 12), E(674, 344, 6, 6, neg=True)], chalk)
+    f.flat(R(606, 372, 680, 380, 4), chalk)
+    for dx in (-12, 4):
+        f.line([(642 + dx, 314), (648 + dx, 302), (642 + dx, 290)], 4, rgba("#FFFFFF", 150))
     for k, y in enumerate(range(400, 600, 52)):
         f.line([(620, y), (820, y)], 6, rgba("#FFFFFF", 170))
         f.line([(880, y), (944, y)], 6, rgba("#FFD966", 200))
