@@ -33,10 +33,10 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
     public CirclePortraitMask? circleGraphic;
 
     /// <summary>The disc behind the masked layers in circle mode.</summary>
-    public CirclePortraitMask? circleBackdrop;
+    public CircleGraphic? circleBackdrop;
 
     /// <summary>The ring over the circle's edge in circle mode.</summary>
-    public CirclePortraitRing? circleRing;
+    public CircleGraphic? circleRing;
 
     private NovelCharacter? _novelCharacter;
     private Emotion _currentEmotion = Emotion.None;
