@@ -18,7 +18,8 @@ namespace Plotline.Game.Scenes;
 /// <summary>
 /// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
 /// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// content/stories with the game's commands, the locations' music, and the scene's localization when the table is there.
+/// content/stories with the game's commands, the locations' music, the scene's localization when the table is there,
+/// and the <see cref="StoryContext"/> that hands all of it to the story's phrases.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -69,6 +70,7 @@ public static class ChapterSceneBuilder
         var flowchart = LoadStory(setup.StoryFile);
         if (localization is not null) localization.flowchart = flowchart;
         AddSaving(flowchart, camera);
+        var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
 
         return new ChapterScene
         {
@@ -80,6 +82,7 @@ public static class ChapterSceneBuilder
             Cast = cast,
             Flowchart = flowchart,
             Localization = localization,
+            Context = context,
         };
     }
 
