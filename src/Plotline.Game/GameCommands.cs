@@ -26,6 +26,8 @@ public static class GameCommands
         // The only sprites a story names are the photos of social-network posts.
         registry.RegisterConverter<Sprite>(SocialPhotoConverter.Read);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
+        AttitudeFunction.Register(registry.Functions);
+        StoryToolConventions.Register(registry.Conventions);
         return registry;
     }
 }
