@@ -10,8 +10,8 @@ internal abstract class ExpressionNode(VariableType type, int offset)
 {
     public VariableType Type { get; } = type;
 
-    /// <summary>Where the node starts in the expression's text, for runtime messages.</summary>
-    public int Offset { get; } = offset;
+    /// <summary>Where the node starts in the expression's text (its opening parenthesis, if any), for messages.</summary>
+    public int Offset { get; set; } = offset;
 
     public virtual bool Boolean() => throw WrongType(VariableType.Boolean);
 

@@ -54,7 +54,7 @@ internal sealed class ExpressionParser
             var at = _token.Start;
             Next();
             var right = ParseAnd();
-            left = new ExpressionNode.Logic(false, NeedBoolean(left, "||"), NeedBoolean(right, "||"), at);
+            left = new ExpressionNode.Logic(false, NeedBoolean(left, "||"), NeedBoolean(right, "||"), left.Offset);
         }
         return left;
     }
@@ -67,7 +67,7 @@ internal sealed class ExpressionParser
             var at = _token.Start;
             Next();
             var right = ParseEquality();
-            left = new ExpressionNode.Logic(true, NeedBoolean(left, "&&"), NeedBoolean(right, "&&"), at);
+            left = new ExpressionNode.Logic(true, NeedBoolean(left, "&&"), NeedBoolean(right, "&&"), left.Offset);
         }
         return left;
     }
@@ -84,7 +84,7 @@ internal sealed class ExpressionParser
             var comparable = (IsNumber(left) && IsNumber(right)) || left.Type == right.Type;
             if (!comparable)
                 throw new SyntaxError(at, $"{op} compares two values of one kind, but the left side is {Article(left.Type)} and the right side {Article(right.Type)}");
-            left = new ExpressionNode.Compare(op, left, right, at);
+            left = new ExpressionNode.Compare(op, left, right, left.Offset);
         }
         return left;
     }
@@ -103,7 +103,7 @@ internal sealed class ExpressionParser
                 throw new SyntaxError(at, left.Type == VariableType.Boolean || right.Type == VariableType.Boolean
                     ? $"{op} cannot compare booleans; use == or !="
                     : $"{op} compares two numbers or two texts, but the left side is {Article(left.Type)} and the right side {Article(right.Type)}");
-            left = new ExpressionNode.Compare(op, left, right, at);
+            left = new ExpressionNode.Compare(op, left, right, left.Offset);
         }
         return left;
     }
@@ -146,7 +146,7 @@ internal sealed class ExpressionParser
         var type = left.Type == VariableType.Float || right.Type == VariableType.Float ? VariableType.Float : VariableType.Integer;
         if (op is '/' or '%' && right is ExpressionNode.Constant c && c.ConstantValue.Float == 0f)
             throw new SyntaxError(right.Offset, "division by zero");
-        return new ExpressionNode.Arithmetic(op, left, right, type, at);
+        return new ExpressionNode.Arithmetic(op, left, right, type, left.Offset);
     }
 
     private ExpressionNode ParseUnary()
@@ -189,13 +189,14 @@ internal sealed class ExpressionParser
                         ? "this \"(\" is never closed"
                         : $"expected \")\", got {Describe(_token)}");
                 Next();
+                inner.Offset = token.Start;
                 return inner;
             }
             case TokenKind.Name:
                 Next();
                 if (_token.Kind == TokenKind.Open) return ParseCall(token);
-                if (!token.Dollar && (token.Text == "true" || token.Text == "false"))
-                    return new ExpressionNode.Constant(ExpressionValue.FromBoolean(token.Text == "true"), token.Start);
+                if (!token.Dollar && (IsWord(token.Text, "true") || IsWord(token.Text, "false")))
+                    return new ExpressionNode.Constant(ExpressionValue.FromBoolean(IsWord(token.Text, "true")), token.Start);
                 if (_variables.TryGetValue(token.Text, out var variable))
                 {
                     if (!_reads.Contains(variable)) _reads.Add(variable);
@@ -270,6 +271,8 @@ internal sealed class ExpressionParser
 
     private static ExpressionNode NeedBoolean(ExpressionNode node, string op) =>
         node.Type == VariableType.Boolean ? node : throw new SyntaxError(node.Offset, $"{op} works on true/false values, but this is {Article(node.Type)}");
+
+    private static bool IsWord(string text, string word) => string.Equals(text, word, StringComparison.OrdinalIgnoreCase);
 
     private static bool IsNumber(ExpressionNode node) => node.Type is VariableType.Integer or VariableType.Float;
 
