@@ -93,11 +93,14 @@ public static class StoryTool
             foreach (var e in result.Errors) output.WriteLine(AnsiColor.Paint(e.ToString(), ErrorColor, useColor));
             return ContentErrors;
         }
-        var conventions = (registry ?? CommandRegistry.Default).Conventions;
         var localization = story.LocalizationId.Length > 0 ? $" (localization {story.LocalizationId})" : "";
         output.WriteLine(AnsiColor.Paint($"flowchart {story.Name}{localization}", Heading, useColor) + AnsiColor.Paint($"  {file}", Muted, useColor));
         foreach (var v in story.Variables) output.WriteLine(AnsiColor.Paint("  " + Declaration(v), Muted, useColor));
-        var nameWidth = Math.Max(8, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.CommandName.Length + 2 * c.IndentLevel).DefaultIfEmpty(0).Max());
+        var conventions = (registry ?? CommandRegistry.Default).Conventions;
+        // Phrases and choices print as screenplay lines; only the other commands line up their names.
+        var nameWidth = Math.Max(8, story.Blocks.SelectMany(b => b.CommandList)
+            .Where(c => c is not IMenuOptionCommand && SafeScreenplayLine(c, conventions) is null)
+            .Select(c => c.CommandName.Length + 2 * c.IndentLevel).DefaultIfEmpty(0).Max());
         var idWidth = Math.Max(2, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.ItemId.ToString().Length + 1).DefaultIfEmpty(0).Max());
         foreach (var block in story.Blocks)
         {
