@@ -132,6 +132,9 @@ public static class StoryChecks
                     continue;
                 }
                 var first = i;
+                if (_waitedOn.Contains(block))
+                    Warn(commands[first].SourceLine,
+                        $"block \"{block.BlockName}\" is waited on (CallBlock on line {_waitedBy[block]}) but shows a choice: the caller goes on as soon as the options are up; call it without WaitUntilFinished");
                 var count = CountOptions(block, ref i, commands.Count);
                 if (count > MenuDialog.MaxOptions)
                     found.Add(new ContentError(story.SourceFile, commands[first].SourceLine,

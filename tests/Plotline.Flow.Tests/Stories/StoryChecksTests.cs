@@ -92,6 +92,10 @@ public sealed class StoryChecksTests
             []
         },
         {
+            "block Start\n  on start\n  #1 CallBlock target: Ask, mode: WaitUntilFinished\n  #2 EndStory\nblock Ask\n  #3 Choice text: Yes, target: Start\n  #4 Choice text: No, target: Start",
+            ["7: warning: block \"Ask\" is waited on (CallBlock on line 4) but shows a choice: the caller goes on as soon as the options are up"]
+        },
+        {
             "var int score = 0\nvar int shown = 0\nshared var int fromGame = 0\nblock Start\n  on start\n  #1 SetVariable variable: $score, op: +=, value: 1\n  #2 SetVariable variable: $shown, value: 1\n  #3 SetVariable variable: $fromGame, value: 1\n  #4 Probe text: \"{$shown}\"\n  #5 EndStory",
             ["7: warning: variable \"score\" is set but never read"]
         },
