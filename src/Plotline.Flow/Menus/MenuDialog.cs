@@ -136,8 +136,9 @@ public class MenuDialog : Behaviour
         CallBlock(block);
     }
 
-    /// <summary>One more option control, copied from the last one next to it and hidden; none when there is no control
-    /// to copy or the menu already holds <see cref="MaxOptions"/>.</summary>
+    /// <summary>One more option control, copied from the last one and hidden; none when there is no control to copy or the
+    /// menu already holds <see cref="MaxOptions"/>. The copy goes one step further along the line of the last two controls,
+    /// so no option hides another.</summary>
     protected static T? CopyLastControl<T>(IReadOnlyList<T> controls) where T : Component
     {
         if (controls.Count == 0 || controls.Count >= MaxOptions) return null;
@@ -145,6 +146,9 @@ public class MenuDialog : Behaviour
         if (!last.IsAlive()) return null;
         var copy = SceneObject.Instantiate(last, last.Transform.Parent);
         copy.SceneObject.SetActive(false);
+        if (controls.Count >= 2 && controls[^2].IsAlive() && controls[^2].Transform is RectTransform before &&
+            last.Transform is RectTransform after && copy.Transform is RectTransform placed && ReferenceEquals(before.Parent, after.Parent))
+            placed.AnchoredPosition = after.AnchoredPosition + (after.AnchoredPosition - before.AnchoredPosition);
         return copy;
     }
 

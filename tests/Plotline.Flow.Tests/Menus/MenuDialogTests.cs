@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
+using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Menus;
 using Plotline.Flow.Tests.Dialogs;
@@ -62,6 +63,9 @@ public sealed class MenuDialogTests : DialogFixture
         Assert.All(_menu.CachedButtons, b => Assert.True(b.SceneObject.ActiveSelf));
         Assert.Equal(Enumerable.Range(0, MenuDialog.MaxOptions).Select(i => "Option " + i), Enumerable.Range(0, MenuDialog.MaxOptions).Select(Caption));
         Assert.Same(_menu.CachedButtons[0].Transform.Parent, _menu.CachedButtons[^1].Transform.Parent);
+        // Each copy goes one step further down the column, so none covers another.
+        Assert.Equal(new Vector2(0, -400), ((RectTransform)_menu.CachedButtons[3].Transform).AnchoredPosition);
+        Assert.Equal(new Vector2(0, -1200), ((RectTransform)_menu.CachedButtons[^1].Transform).AnchoredPosition);
         Assert.Empty(Warnings);
 
         // A copy acts on its own option only.
