@@ -10,11 +10,15 @@ namespace Plotline.Flow.Expressions;
 /// </summary>
 internal sealed class ExpressionParser
 {
+    // Parsing and evaluating recurse once per nested part; a cap keeps a runaway line from exhausting the stack.
+    public const int MaxTokens = 500;
+
     private readonly string _text;
     private readonly IReadOnlyDictionary<string, Variable> _variables;
     private readonly ExpressionFunctions? _functions;
     private readonly List<Variable> _reads = new();
     private int _pos;
+    private int _tokens;
     private Token _token;
 
     private ExpressionParser(string text, IReadOnlyDictionary<string, Variable> variables, ExpressionFunctions? functions)
@@ -297,6 +301,8 @@ internal sealed class ExpressionParser
     {
         while (_pos < _text.Length && char.IsWhiteSpace(_text[_pos])) _pos++;
         var start = _pos;
+        if (++_tokens > MaxTokens)
+            throw new SyntaxError(start, $"the expression is too long (more than {MaxTokens} parts); split it over several SetVariable steps");
         if (_pos >= _text.Length)
         {
             _token = new Token(TokenKind.End, start, start, "");

@@ -144,7 +144,7 @@ public static class StoryChecks
 
         // The most options one pass can add from index i on, through if/else chains (the largest branch counts), until a
         // command that is neither an option nor part of a condition; i ends past the menu.
-        private static int CountOptions(Block block, ref int i, int end)
+        private static int CountOptions(Block block, ref int i, int end, int depth = 0)
         {
             var commands = block.CommandList;
             var total = 0;
@@ -165,7 +165,7 @@ public static class StoryChecks
                     var next = block.FindNextBranch(branch);
                     if (next < 0) next = commands.Count;
                     var j = branch + 1;
-                    var inBranch = CountOptions(block, ref j, next);
+                    var inBranch = depth > MaxDepth ? 0 : CountOptions(block, ref j, next, depth + 1);
                     best = Math.Max(best, inBranch);
                     if (next >= commands.Count || !commands[next].OpensBlock)
                     {
@@ -182,7 +182,7 @@ public static class StoryChecks
         private void CheckLeadsSomewhere(Block block)
         {
             var stopLine = 0;
-            var fallsOff = CanEndUnled(block, 0, block.CommandList.Count, ref stopLine);
+            var fallsOff = CanEndUnled(block, 0, block.CommandList.Count, ref stopLine, 0);
             if (!fallsOff && stopLine == 0) return;
             var where = fallsOff ? "reach its end" : $"stop (line {stopLine})";
             Warn(block.SourceLine,
@@ -190,7 +190,7 @@ public static class StoryChecks
         }
 
         // Whether some run from start reaches end without having handed the story on; a run that stops first notes its line.
-        private bool CanEndUnled(Block block, int start, int end, ref int stopLine)
+        private bool CanEndUnled(Block block, int start, int end, ref int stopLine, int depth)
         {
             var commands = block.CommandList;
             var i = start;
@@ -207,7 +207,7 @@ public static class StoryChecks
                         var next = block.FindNextBranch(branch);
                         if (next < 0) next = commands.Count;
                         if (commands[branch] is Else) hasElse = true;
-                        if (CanEndUnled(block, branch + 1, next, ref stopLine)) anyUnled = true;
+                        if (depth < MaxDepth && CanEndUnled(block, branch + 1, next, ref stopLine, depth + 1)) anyUnled = true;
                         if (next >= commands.Count || !commands[next].OpensBlock)
                         {
                             i = next + 1;
@@ -269,6 +269,9 @@ public static class StoryChecks
 
         private static string Ordinal(int n) => n + (n % 10 == 1 && n != 11 ? "st" : n % 10 == 2 && n != 12 ? "nd" : n % 10 == 3 && n != 13 ? "rd" : "th");
     }
+
+    // Ifs nested deeper than any story needs are not followed further (the walk recurses once per level).
+    private const int MaxDepth = 200;
 
     private enum FlowEffect
     {

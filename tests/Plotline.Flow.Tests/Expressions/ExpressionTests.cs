@@ -88,6 +88,25 @@ public sealed class ExpressionTests
         Assert.Equal(new ExpressionError(offset, message), result.Error);
     }
 
+    [Theory]
+    [InlineData(100_000, '(')]
+    [InlineData(100_000, '!')]
+    [InlineData(100_000, '+')]
+    public void A_runaway_expression_is_refused_instead_of_exhausting_the_stack(int parts, char kind)
+    {
+        var text = kind switch
+        {
+            '(' => new string('(', parts) + "1" + new string(')', parts),
+            '!' => new string('!', parts) + "metKai",
+            _ => string.Join(" + ", Enumerable.Repeat("1", parts)),
+        };
+
+        var result = Expression.Compile(text, _variables, _functions);
+
+        Assert.StartsWith("the expression is too long", result.Error?.Message);
+        Assert.True(Expression.Compile(string.Join(" + ", Enumerable.Repeat("1", 200)), _variables).Succeeded);
+    }
+
     [Fact]
     public void Variables_are_read_when_evaluated_and_listed_once()
     {
