@@ -39,6 +39,15 @@ public sealed class StoryLoaderErrorTests
         { "var number x = 1", "4: unknown variable type \"number\"; use bool, int, float or string" },
         { "var int x = many", "4: starting value of integer variable \"x\": expected a whole number, got \"many\"" },
         { "var bool met", "4: variable \"met\" is already declared on line 2" },
+        { "  #1 If condition: \"met && scroe > 2\"\n  #2 End", "4:28: field \"condition\" of If: unknown variable \"scroe\"" },
+        { "  #1 If condition: \"met + 1 > 0\"\n  #2 End", "4:25: field \"condition\" of If: + works on numbers, but the left side is a boolean" },
+        { "  #1 If condition: \"3 * 2\"\n  #2 End", "4:20: field \"condition\" of If: must give true or false, but \"3 * 2\" gives an integer" },
+        { "  #1 If condition: \"\\\"a\\\" == 'a' && zz\"\n  #2 End", "4:37: field \"condition\" of If: unknown variable \"zz\"" },
+        { "  #1 If condition: $met && $zz\n  #2 End", "4:28: field \"condition\" of If: unknown variable \"zz\"" },
+        { "  #1 If\n     condition: \"met ||\"\n  #2 End", "5:24: field \"condition\" of If: the expression ends where a value should follow" },
+        { "  #1 If condition: met, variable: $met, value: true\n  #2 End", "4:20: field \"condition\" of If: give either a condition or variable, op and value, not both" },
+        { "  #1 If op: ==\n  #2 End", "4: If: needs field \"condition\" (an expression such as \"score >= 2\"), or fields \"variable\" and \"value\"" },
+        { "  #1 SetVariable variable: $met, value: \"1 + 2\"", "4:41: field \"value\" of SetVariable: must give true or false, but \"1 + 2\" gives an integer" },
     };
 
     [Theory]
