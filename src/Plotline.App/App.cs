@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
@@ -80,6 +81,10 @@ public sealed class App
             _err.WriteLine(failure);
             return ExitFailed;
         }
+        // A system shutdown or a closed terminal ends the game the way closing the window does; a signal that
+        // comes while the first scene loads is honoured as soon as the loop starts.
+        using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
+        using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
         SceneCatalog.Register(host.Scenes);
         var scene = _options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.Exists(scene))
@@ -115,6 +120,24 @@ public sealed class App
         }
     }
 
+    /// <summary>The first signal asks the loop to end so that quitting saves; a second one ends the process at once.</summary>
+    internal static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, EngineHost host)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                if (host.QuitRequested) return;
+                context.Cancel = true;
+                host.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private EngineHost? CreateHost(out string? failure)
     {
         string dataDirectory = "";
@@ -122,11 +145,18 @@ public sealed class App
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, LockDataDirectory = true });
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            failure = e.Message + " Close it first, or start this one with another --data-dir.";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            failure = $"Cannot use the data directory '{dataDirectory}': {e.Message}";
+            // "Could not find file" is what creating a folder where none may be made says; it would only mislead.
+            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "" : $" ({e.Message})";
+            failure = $"The data folder '{dataDirectory}' cannot be created or written{reason}. Pass --data-dir with a folder you can write to.";
             return null;
         }
     }

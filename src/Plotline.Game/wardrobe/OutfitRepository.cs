@@ -94,7 +94,7 @@ public static class OutfitRepository
     {
         ArgumentNullException.ThrowIfNull(outfit);
         EnsureBuilt();
-        SaveLoadManager.SaveJson(OutfitFilePath, outfit.ToRecord());
+        SaveLoadManager.TrySaveJson(OutfitFilePath, outfit.ToRecord());
     }
 
     public static void DeleteOutfit()
@@ -162,7 +162,7 @@ public static class OutfitRepository
         var entries = new WardrobeStoreItemRecord[WardrobeItemContainers.Count];
         var i = 0;
         foreach (var item in WardrobeItemContainers.Values) entries[i++] = new WardrobeStoreItemRecord(item.UintHash, item.Purchased);
-        SaveLoadManager.SaveJson(StoreStatusFilePath, new WardrobeStoreStateRecord { Items = entries });
+        SaveLoadManager.TrySaveJson(StoreStatusFilePath, new WardrobeStoreStateRecord { Items = entries });
     }
 
     private static string DataPath(string fileName) =>

@@ -211,7 +211,7 @@ public sealed class StoreManagerTests : IDisposable
         _host.Engine.NotifyQuitting();
 
         Assert.True(laterHandlerRan);
-        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved at quit"));
+        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(FilePath) && e.Message.Contains("in memory"));
     }
 
     public enum VideoEnd
