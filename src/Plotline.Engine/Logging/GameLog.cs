@@ -38,6 +38,9 @@ public sealed class GameLog : IDisposable
 
     public event Action<LogEntry>? Logged;
 
+    /// <summary>Opens the file's stream; tests hand in one that fails like a full disk.</summary>
+    internal Func<string, Stream> CreateStream { get; set; } = static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+
     /// <summary>"log.txt" → "log.1.txt".</summary>
     public static string PreviousFilePath(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
@@ -135,7 +138,7 @@ public sealed class GameLog : IDisposable
 
     private void StartFile()
     {
-        _file = new StreamWriter(new FileStream(_filePath!, FileMode.Create, FileAccess.Write, FileShare.Read), Utf8NoBom) { AutoFlush = true };
+        _file = new StreamWriter(CreateStream(_filePath!), Utf8NoBom) { AutoFlush = true };
         _fileBytes = 0;
     }
 

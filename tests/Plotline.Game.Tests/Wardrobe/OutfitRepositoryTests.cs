@@ -193,6 +193,8 @@ public sealed class OutfitRepositoryTests : IDisposable
     [InlineData(true, "{ \"Items\": \"all\" }")]
     [InlineData(false, "[1, 2")]
     [InlineData(false, "null")]
+    [InlineData(false, "{ \"clothes\": [0, 0, 0, 0, 0, 0], \"hairstyle\": 42 }")]
+    [InlineData(true, "{ \"Items\": [], \"Items\": [] }")]
     public void A_damaged_file_is_kept_aside_logged_and_replaced_by_defaults(bool statusFile, string damaged)
     {
         _fixture.AddStandardItems();
@@ -225,6 +227,26 @@ public sealed class OutfitRepositoryTests : IDisposable
 
         Assert.Equal("first", File.ReadAllText(_fixture.OutfitFile + ".broken-20250102030405"));
         Assert.Equal("second", File.ReadAllText(_fixture.OutfitFile + ".broken-20250102030405-1"));
+    }
+
+    [Fact]
+    public void Record_files_the_disk_refuses_are_logged_and_the_catalogue_works_from_memory()
+    {
+        _fixture.AddStandardItems();
+        Directory.CreateDirectory(_fixture.StatusFile); // folders where the files should go
+        Directory.CreateDirectory(_fixture.OutfitFile);
+        _fixture.Start();
+
+        Item("top_blouse").Purchased = true;
+        OutfitRepository.SaveStoreStatus();
+        var outfit = OutfitRepository.LoadCurrentOutfit();
+        OutfitRepository.SaveOutfit(outfit);
+
+        Assert.Equal(8, OutfitRepository.Wardrobe.Count);
+        Assert.True(Item("top_blouse").Purchased);
+        var errors = _fixture.Logged(LogLevel.Error).ToList();
+        Assert.Single(errors, e => e.Contains(_fixture.StatusFile));
+        Assert.Single(errors, e => e.Contains(_fixture.OutfitFile));
     }
 
     [Fact]
