@@ -42,10 +42,11 @@ internal sealed class StoryParser
         _registry = registry;
         _context = new FieldContext(_variableLookup, (name, assign) => _blockRefs.Add((name, assign, _currentLine, _currentWhere)));
         var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        // Lines may end in "\r\n", "\n" or a lone "\r" (older editors); all three count as one line break.
+        foreach (var raw in text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n'))
         {
             lineNo++;
-            var line = StripComment(raw.TrimEnd('\r')).Trim();
+            var line = StripComment(raw).Trim();
             if (line.Length > 0) _lines.Add((lineNo, line));
         }
     }

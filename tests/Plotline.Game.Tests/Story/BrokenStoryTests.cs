@@ -70,7 +70,7 @@ public sealed class BrokenStoryTests : IDisposable
         Assert.True(where.Text.Contains(shown), $"{what}: {where.Text}");
 
         // The card's button closes the game.
-        _host.Tap(new Vector2(540f, 960f - 320f));
+        _host.Tap(new Vector2(540f, 960f - 260f));
         _host.StepFrames(2);
         Assert.True(_host.Engine.QuitRequested);
     }

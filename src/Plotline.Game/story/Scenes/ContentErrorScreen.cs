@@ -40,18 +40,18 @@ public static class ContentErrorScreen
         var root = canvas.Transform;
         // Catches every tap, so nothing behind the card reacts.
         UiFactory.CreateImage(root, "Backdrop", Vector2.Zero, new Vector2(1080f, 1920f), Backdrop);
-        var card = UiFactory.CreateImage(root, "Card", new Vector2(0f, 40f), new Vector2(940f, 980f), Card);
+        var card = UiFactory.CreateImage(root, "Card", new Vector2(0f, 40f), new Vector2(940f, 860f), Card);
 
-        var title = UiFactory.CreateLabel(card.Transform, "Title", Text(TitleId), new Vector2(0f, 360f), new Vector2(840f, 160f), 60f, TextAlignment.MiddleCenter, Ink);
+        var title = UiFactory.CreateLabel(card.Transform, "Title", Text(TitleId), new Vector2(0f, 310f), new Vector2(840f, 160f), 60f, TextAlignment.MiddleCenter, Ink);
         title.FontStyle = FontStyles.Bold;
         title.WordWrap = true;
-        var body = UiFactory.CreateLabel(card.Transform, "Body", Text(BodyId), new Vector2(0f, 150f), new Vector2(840f, 230f), 40f, TextAlignment.MiddleCenter, Ink);
+        var body = UiFactory.CreateLabel(card.Transform, "Body", Text(BodyId), new Vector2(0f, 120f), new Vector2(840f, 200f), 40f, TextAlignment.MiddleCenter, Ink);
         body.WordWrap = true;
-        var where = UiFactory.CreateLabel(card.Transform, "Where", Where(error), new Vector2(0f, -90f), new Vector2(840f, 220f), 36f, TextAlignment.MiddleCenter, Muted);
+        var where = UiFactory.CreateLabel(card.Transform, "Where", Where(error), new Vector2(0f, -70f), new Vector2(840f, 160f), 36f, TextAlignment.MiddleCenter, Muted);
         where.WordWrap = true;
         where.RichText = false; // a path may hold '<'
 
-        var close = UiFactory.CreateButton(card.Transform, "Close", Text(CloseId), new Vector2(0f, -360f), new Vector2(520f, 130f), 44f);
+        var close = UiFactory.CreateButton(card.Transform, "Close", Text(CloseId), new Vector2(0f, -300f), new Vector2(520f, 130f), 44f);
         ((Image)close.TargetGraphic!).Color = new Color(0.36f, 0.3f, 0.62f);
         close.GetComponentInChildren<Label>()!.Color = Color.White;
         close.OnClick.AddListener(static () => EngineHost.Current.RequestQuit());
