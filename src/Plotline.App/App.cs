@@ -8,6 +8,7 @@ using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
 using Plotline.Game;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App;
 
@@ -93,6 +94,13 @@ public sealed class App
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
+        // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
+        var contentFailed = false;
+        ContentErrorScreen.Shown += _ =>
+        {
+            contentFailed = true;
+            if (_options.Headless) host.RequestQuit();
+        };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
@@ -110,7 +118,8 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            return _options.Headless ? RunHeadless(host) : RunWindow(host);
+            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
+            return code == ExitOk && contentFailed ? ExitFailed : code;
         }
         finally
         {

@@ -5,6 +5,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Analytics;
 using Plotline.Game.Localization;
+using Plotline.Game.Scenes;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.App;
@@ -18,6 +19,8 @@ public static class GameStartup
     public static void Prepare(EngineHost host, AppOptions options)
     {
         LocalizationManager.LanguageOverride = options.Language;
+        // Broken content never ends the game with an unhandled exception: the scene it breaks shows the error card.
+        host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
         UseWardrobeContent();
         // Its own root, so keeping it alive takes nothing of a scene along; it wakes in the start-up scene,
         // before the first real scene, so that scene's events are already reported.

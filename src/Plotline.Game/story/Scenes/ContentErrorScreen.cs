@@ -33,6 +33,38 @@ public static class ContentErrorScreen
     private static readonly Color Ink = new(0.16f, 0.15f, 0.22f);
     private static readonly Color Muted = new(0.4f, 0.38f, 0.48f);
 
+    static ContentErrorScreen()
+    {
+        EngineHost.RegisterStaticReset(static () => Shown = null);
+    }
+
+    /// <summary>Raised each time the card is shown (the app ends a headless run, which nobody can read, and exits with 1).</summary>
+    public static event Action<ContentError>? Shown;
+
+    /// <summary>The card in place of a scene that could not be built; for <see cref="Engine.Scenes.SceneManager.BuildFailed"/>.</summary>
+    public static void ShowInstead(Scene scene, Exception failure) => Show(Describe(failure));
+
+    /// <summary>The file a failure names: the one it carries, else the first quoted path in its message that is a file.</summary>
+    public static ContentError Describe(Exception failure)
+    {
+        switch (failure)
+        {
+            case Wardrobe.WardrobeContentException w: return new ContentError(w.FilePath, 0, w.Problem);
+            case Serialization.JsonFileException j: return new ContentError(j.FilePath, 0, j.Reason);
+            case Engine.Animation.AnimationDataException a: return new ContentError(a.Source, 0, a.What);
+        }
+        var text = failure.Message;
+        for (var start = text.IndexOf('\''); start >= 0 && start + 1 < text.Length; start = text.IndexOf('\'', start + 1))
+        {
+            var end = text.IndexOf('\'', start + 1);
+            if (end < 0) break;
+            var candidate = text[(start + 1)..end];
+            if (candidate.Length > 0 && File.Exists(candidate)) return new ContentError(candidate, 0, text);
+            start = end;
+        }
+        return new ContentError("", 0, text);
+    }
+
     /// <summary>Shows the card for <paramref name="error"/> in the active scene; its button asks the host to quit.</summary>
     public static Button Show(ContentError error)
     {
@@ -55,12 +87,14 @@ public static class ContentErrorScreen
         ((Image)close.TargetGraphic!).Color = new Color(0.36f, 0.3f, 0.62f);
         close.GetComponentInChildren<Label>()!.Color = Color.White;
         close.OnClick.AddListener(static () => EngineHost.Current.RequestQuit());
+        Shown?.Invoke(error);
         return close;
     }
 
     /// <summary>"content/stories/x.story, line 12" in the player's language; the path as the error names it, the line when known.</summary>
     public static string Where(ContentError error)
     {
+        if (error.File.Length == 0) return "";
         var file = ShortPath(error.File);
         return error.Line > 0
             ? Text(WhereLineId).Replace("{file}", file, StringComparison.Ordinal).Replace("{line}", error.Line.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
