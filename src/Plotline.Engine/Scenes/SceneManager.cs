@@ -83,17 +83,20 @@ public sealed class SceneManager
         var (name, build) = _registry[index];
         var scene = new Scene(name, index) { IsLoaded = true };
         ActiveScene = scene;
-        if (!TryBuild(scene, build, out var failure))
-        {
-            _host.Log.Error($"Scene '{name}' could not be built ({failure!.GetType().Name}): {failure.Message}");
-            _host.Log.Info(failure.StackTrace ?? "");
-            // What was built of it goes; the game puts what it shows instead into the same scene.
-            UnloadObjects(scene);
-            var failed = BuildFailed!;
-            if (!TryBuild(scene, s => failed(s, failure), out var second))
-                throw new InvalidOperationException($"Scene '{name}' could not be built, nor what stands in for it.", second);
-        }
+        if (!TryBuild(scene, build, out var failure)) BuildStandIn(scene, failure!);
         SceneLoaded?.Invoke(scene);
+    }
+
+    // Apart from the load itself: a lambda there would cost an allocation on every frame's check for a load.
+    private void BuildStandIn(Scene scene, Exception failure)
+    {
+        _host.Log.Error($"Scene '{scene.Name}' could not be built ({failure.GetType().Name}): {failure.Message}");
+        _host.Log.Info(failure.StackTrace ?? "");
+        // What was built of it goes; the game puts what it shows instead into the same scene.
+        UnloadObjects(scene);
+        var failed = BuildFailed!;
+        if (!TryBuild(scene, s => failed(s, failure), out var second))
+            throw new InvalidOperationException($"Scene '{scene.Name}' could not be built, nor what stands in for it.", second);
     }
 
     /// <summary>
