@@ -56,7 +56,7 @@ public static class GameStartup
                 _tried = true;
                 try
                 {
-                    _atlas = SpriteAtlas.LoadFolder(folder);
+                    _atlas = SpriteAtlas.LoadFolder(folder, onBrokenPicture: ArtSprites.ReportBrokenPicture);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
                 {
