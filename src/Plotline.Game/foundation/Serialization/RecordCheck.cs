@@ -27,7 +27,7 @@ public static class RecordCheck
         switch (value)
         {
             case Enum e when type.GetCustomAttribute<FlagsAttribute>() is null && !Enum.IsDefined(type, e):
-                return $"field '{path}' holds {Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)}, which is no {type.Name}";
+                return $"field '{path}' holds {Convert.ToInt64(e, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)}, which is not one of the {type.Name} values";
             case float f when !float.IsFinite(f):
                 return $"field '{path}' holds {f.ToString(CultureInfo.InvariantCulture)}, not a finite number";
             case double d when !double.IsFinite(d):
