@@ -4,8 +4,10 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Analytics;
+using Plotline.Game.Audio;
 using Plotline.Game.Localization;
 using Plotline.Game.Scenes;
+using Plotline.Game.Settings;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.App;
@@ -21,6 +23,8 @@ public static class GameStartup
         LocalizationManager.LanguageOverride = options.Language;
         // Broken content never ends the game with an unhandled exception: the scene it breaks shows the error card.
         host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
+        GameAudio.UseContent(host);
+        GameSettings.Apply();
         UseWardrobeContent();
         // Its own root, so keeping it alive takes nothing of a scene along; it wakes in the start-up scene,
         // before the first real scene, so that scene's events are already reported.
