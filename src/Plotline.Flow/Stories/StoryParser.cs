@@ -46,10 +46,11 @@ internal sealed class StoryParser
         _registry = registry;
         _context = new FieldContext(_variableLookup, (name, assign) => _blockRefs.Add((name, assign, _currentLine, _currentWhere)));
         var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        // Lines may end in "\r\n", "\n" or a lone "\r" (older editors); all three count as one line break.
+        foreach (var raw in text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n'))
         {
             lineNo++;
-            var stripped = StripComment(raw.TrimEnd('\r'));
+            var stripped = StripComment(raw);
             var line = stripped.Trim();
             if (line.Length == 0) continue;
             _lines.Add((lineNo, line));

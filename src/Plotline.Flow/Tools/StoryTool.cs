@@ -42,14 +42,14 @@ public static class StoryTool
         foreach (var file in files)
         {
             var result = StoryLoader.LoadFile(file, registry);
-            foreach (var e in result.Errors) output.WriteLine(e.ToString());
+            foreach (var e in result.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
             errorCount += result.Errors.Count;
             if (result.Story is { } story)
             {
                 stories.Add(story);
                 if (names.TryGetValue(story.Name, out var other))
                 {
-                    output.WriteLine(new ContentError(file, 0, $"flowchart name \"{story.Name}\" is also used by {other}; save keys would clash").ToString());
+                    output.WriteLine(TerminalText.Printable(new ContentError(file, 0, $"flowchart name \"{story.Name}\" is also used by {other}; save keys would clash").ToString()));
                     errorCount++;
                 }
                 else names[story.Name] = file;
@@ -90,7 +90,7 @@ public static class StoryTool
         var result = StoryLoader.LoadFile(file, registry);
         if (result.Story is not { } story)
         {
-            foreach (var e in result.Errors) output.WriteLine(AnsiColor.Paint(e.ToString(), ErrorColor, useColor));
+            foreach (var e in result.Errors) output.WriteLine(AnsiColor.Paint(TerminalText.Printable(e.ToString()), ErrorColor, useColor));
             return ContentErrors;
         }
         var localization = story.LocalizationId.Length > 0 ? $" (localization {story.LocalizationId})" : "";
@@ -127,7 +127,7 @@ public static class StoryTool
                 }
                 var name = (indent + command.CommandName).PadRight(nameWidth);
                 var summary = SafeSummary(command);
-                output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}{AnsiColor.Paint(name[indent.Length..], command.GetButtonColor(), useColor)}  {summary}".TrimEnd());
+                output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}{AnsiColor.Paint(name[indent.Length..], command.GetButtonColor(), useColor)}  {TerminalText.Printable(summary)}".TrimEnd());
             }
         }
         return Ok;
@@ -159,7 +159,7 @@ public static class StoryTool
             var read = LocalizationTable.LoadFile(csvPath);
             if (read.Table is null)
             {
-                foreach (var e in read.Errors) output.WriteLine(e.ToString());
+                foreach (var e in read.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
                 output.WriteLine("The table was not changed.");
                 return ContentErrors;
             }
@@ -170,7 +170,7 @@ public static class StoryTool
         foreach (var file in files)
         {
             var result = StoryLoader.LoadFile(file, registry);
-            foreach (var e in result.Errors) output.WriteLine(e.ToString());
+            foreach (var e in result.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
             if (result.Story is { } s) stories.Add(s);
             else failed = true;
         }

@@ -68,6 +68,23 @@ public sealed class StoryLoaderErrorTests
         Assert.Equal("noname.story:1: a story starts with the line \"flowchart <name>\"", Assert.Single(result.Errors).ToString());
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Every_kind_of_line_ending_reads_alike_and_errors_keep_their_line(string newline)
+    {
+        // A comment first: with lone "\r" line breaks unseen, the whole file would read as that comment.
+        var good = string.Join(newline, "// chapter", "flowchart Main", "block Start", "  #1 Wait duration: 1", "  #2 Wait duration: 2", "");
+        var bad = string.Join(newline, "// chapter", "flowchart Main", "block Start", "  #1 Wait duration: 1", "  #2 Nope", "");
+
+        var story = StoryLoader.Load(good, "good.story", FlowFixture.Registry).Story;
+        var error = Assert.Single(StoryLoader.Load(bad, "bad.story", FlowFixture.Registry).Errors);
+
+        Assert.Equal(2, Assert.Single(story!.Blocks).CommandList.Count);
+        Assert.Equal("bad.story:5: unknown command \"Nope\"", error.ToString());
+    }
+
     [Fact]
     public void Every_error_of_a_file_is_reported_in_line_order()
     {

@@ -88,6 +88,19 @@ public sealed class StoryToolTests : IDisposable
     }
 
     [Fact]
+    public void Check_of_a_binary_file_prints_its_control_bytes_escaped()
+    {
+        var file = Write("binary.story", "\u001b[2J\u0007\u0000PNG\u001a\u0085");
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.ContentErrors, StoryTool.Check(file, output));
+
+        var text = output.ToString();
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c != '\n');
+        Assert.Contains("\\x1B[2J\\x07\\x00PNG\\x1A", text);
+    }
+
+    [Fact]
     public void Check_of_a_missing_path_is_a_usage_error()
     {
         Assert.Equal(StoryTool.UsageError, StoryTool.Check(Path.Combine(_dir, "nothing"), new StringWriter()));
