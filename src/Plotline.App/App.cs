@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Plotline.App.Options;
 using Plotline.App.Platform;
 using Plotline.Benchmarks;
+using Plotline.Engine.Audio;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
@@ -75,17 +77,25 @@ public sealed class App
 
         if (_options.Bench)
         {
-            HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind);
+            HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind, static () => (RaylibAudioOutput.TryOpen(out var reason), reason));
             // The window's own figures (frame rate, a still screen's CPU) follow once the game runs in it.
             if (_options.Headless) return ExitOk;
         }
 
-        using var host = CreateHost(content, out var failure);
+        // Opened before the host, disposed after it: the host stops its music first.
+        string? audioWarning = null;
+        using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        using var host = CreateHost(content, audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
             return ExitFailed;
         }
+        AudioStartup.Attach(audio, host.Log, audioWarning);
+        // A system shutdown or a closed terminal ends the game the way closing the window does; a signal that
+        // comes while the first scene loads is honoured as soon as the loop starts.
+        using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
+        using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
         var scenes = GameStartup.FindScenes(GameContent.For(content));
         // A broken chapter is left out; its errors say why.
         foreach (var error in scenes.Errors) host.Log.Error(error.ToString());
@@ -97,6 +107,13 @@ public sealed class App
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
+        // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
+        var contentFailed = false;
+        ContentErrorScreen.Shown += _ =>
+        {
+            contentFailed = true;
+            if (_options.Headless) host.RequestQuit();
+        };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
@@ -114,7 +131,8 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            return _options.Headless ? RunHeadless(host) : RunWindow(host);
+            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
+            return code == ExitOk && contentFailed ? ExitFailed : code;
         }
         finally
         {
@@ -154,18 +172,43 @@ public sealed class App
         }
     }
 
-    private EngineHost? CreateHost(ContentRoot content, out string? failure)
+    /// <summary>The first signal asks the loop to end so that quitting saves; a second one ends the process at once.</summary>
+    internal static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, EngineHost host)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                if (host.QuitRequested) return;
+                context.Cancel = true;
+                host.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    private EngineHost? CreateHost(ContentRoot content, IAudioOutput audio, out string? failure)
     {
         string dataDirectory = "";
         try
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio });
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            failure = e.Message + " Close it first, or start this one with another --data-dir.";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            failure = $"Cannot use the data directory '{dataDirectory}': {e.Message}";
+            // "Could not find file" is what creating a folder where none may be made says; it would only mislead.
+            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "" : $" ({e.Message})";
+            failure = $"The data folder '{dataDirectory}' cannot be created or written{reason}. Pass --data-dir with a folder you can write to.";
             return null;
         }
     }

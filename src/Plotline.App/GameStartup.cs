@@ -5,7 +5,9 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Game;
 using Plotline.Game.Analytics;
+using Plotline.Game.Audio;
 using Plotline.Game.Localization;
+using Plotline.Game.Settings;
 using Plotline.Game.Story.Scenes;
 using Plotline.Game.Story.Tools;
 using Plotline.Samples;
@@ -24,6 +26,10 @@ public static class GameStartup
     public static void Prepare(EngineHost host, AppOptions options)
     {
         LocalizationManager.LanguageOverride = options.Language;
+        // Broken content never ends the game with an unhandled exception: the scene it breaks shows the error card.
+        host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
+        GameAudio.UseContent(host);
+        GameSettings.Apply();
         if (options.AutoTap is { } taps)
         {
             var tapper = new SceneObject("Auto Tap");

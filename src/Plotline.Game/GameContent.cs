@@ -29,8 +29,8 @@ public sealed class GameContent
     private GameContent(ContentRoot root)
     {
         Root = root;
-        // A story's post photos are pictures of this root's social-network art.
-        _commands = new Lazy<CommandRegistry>(() => GameCommands.Register(CommandRegistry.CreateWithBuiltIns(), () => SocialArt));
+        // The pictures a story names are this root's.
+        _commands = new Lazy<CommandRegistry>(() => GameCommands.Register(CommandRegistry.CreateWithBuiltIns(), () => this));
     }
 
     /// <summary>The running host's content; outside a running game (a tool, a test without a host), the root found the default way.</summary>
@@ -60,11 +60,13 @@ public sealed class GameContent
     /// <summary>A story of the stories folder, read with the game's commands; a missing file is an error naming it.</summary>
     public StoryLoadResult LoadStory(string fileName) => StoryLoader.LoadFile(StoryPath(fileName), Commands);
 
-    /// <summary>The story as a flowchart of the scene being built; none, with its errors logged, when it is missing or broken.</summary>
-    public Flowchart? CreateFlowchart(string fileName)
+    /// <summary>The story as a flowchart of the scene being built; none, with its errors logged and the first handed back,
+    /// when it is missing or broken.</summary>
+    public Flowchart? CreateFlowchart(string fileName, out ContentError? firstError)
     {
         var result = LoadStory(fileName);
         result.LogErrors();
+        firstError = result.Errors.FirstOrDefault() ?? (result.Story is null ? new ContentError(result.File, 0, "could not be read") : null);
         return result.Story is { } story ? Flowchart.Create(story) : null;
     }
 

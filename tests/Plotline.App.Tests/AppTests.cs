@@ -27,6 +27,49 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_a_folder_in_use_says_so_exits_and_leaves_the_running_games_files_alone()
+    {
+        Directory.CreateDirectory(_dataDir);
+        File.WriteAllText(Path.Combine(_dataDir, "log.txt"), "the running game's log\n");
+        using (Plotline.Engine.Storage.DataDirectoryLock.Acquire(_dataDir))
+        {
+            Assert.Equal(App.ExitFailed, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir }));
+        }
+
+        Assert.Contains("Another copy of the game is already using the data folder", _err.ToString());
+        Assert.Contains("--data-dir", _err.ToString());
+        Assert.Equal("the running game's log\n", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
+        Assert.False(File.Exists(Path.Combine(_dataDir, "log.1.txt")));
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named_as_such()
+    {
+        Directory.CreateDirectory(_dataDir);
+        var file = Path.Combine(_dataDir, "a-file");
+        File.WriteAllText(file, "");
+        var places = new List<string> { Path.Combine(file, "saves") };
+        if (Directory.Exists("/proc")) places.Add("/proc/plotline-" + Guid.NewGuid().ToString("N"));
+
+        foreach (var place in places)
+        {
+            _err.GetStringBuilder().Clear();
+            Assert.Equal(App.ExitFailed, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = place }));
+            Assert.Contains($"The data folder '{place}' cannot be created or written", _err.ToString());
+            Assert.DoesNotContain("Could not find file", _err.ToString());
+        }
+    }
+
+    [Fact]
+    public void The_app_starts_in_chapter_1()
+    {
+        Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 2, DataDirectory = _dataDir }));
+
+        Assert.Contains("Started headless in scene 'Mira Chapter 1'", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_names_that_exist()
     {
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
@@ -74,7 +117,7 @@ public sealed class AppTests : IDisposable
 
         Assert.Equal(App.ExitFailed, Run(new AppOptions { CheckPath = content }));
 
-        Assert.Contains("Checked 5 story files: no errors.", _out.ToString());
+        Assert.Matches(@"Checked \d+ story files and localization.csv: no errors.", _out.ToString());
         Assert.Contains($"{broken}: cast[2]: the cast manifest has no character named 'nobody'", _out.ToString());
         Assert.Contains("Checked 2 chapter declarations: 1 error.", _out.ToString());
     }

@@ -13,6 +13,7 @@ public sealed class BenchmarkTests
         Assert.Equal(300, figures.StoryCommands);
         Assert.NotNull(figures.SavePointMilliseconds);
         Assert.NotNull(figures.CommandsPerSecond);
+        Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
 }

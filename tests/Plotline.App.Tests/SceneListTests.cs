@@ -1,4 +1,5 @@
 
+
 using Plotline.Game;
 using Plotline.Game.Story.Scenes;
 

@@ -1,11 +1,12 @@
 using System.Reflection;
 using Plotline.Engine.Content;
 using Plotline.Game;
+using Plotline.Game.Audio;
 using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Tools;
 
-/// <summary>--check PATH: every story under PATH and, when PATH is a content folder, its chapter declarations.</summary>
+/// <summary>--check PATH: every story under PATH and, when PATH is a content folder, its audio manifest and chapter declarations.</summary>
 public static class ContentCheck
 {
     /// <summary>0 when everything is sound, 1 when anything has errors, 2 when the path does not exist.</summary>
@@ -16,6 +17,7 @@ public static class ContentCheck
         var content = isContentRoot ? GameContent.For(ContentRoot.At(path)) : null;
         var code = StoryTool.Check(path, output, content?.Commands ?? GameCommands.Registry);
         if (content is null || code == StoryTool.UsageError) return code;
+        if (GameAudio.Check(path, output) > 0) code = StoryTool.ContentErrors;
 
         var scenes = SceneRegistry.Create(content, sceneAssemblies);
         foreach (var error in scenes.Errors) output.WriteLine(error.ToString());

@@ -43,7 +43,7 @@ public sealed class AdsDemoScene : IGameScene
         alex.GenerateHash();
         new SceneObject("Notifications").AddComponent<NotificationManager>();
         new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
-        var flowchart = GameContent.Current.CreateFlowchart(StoryFile);
+        var flowchart = GameContent.Current.CreateFlowchart(StoryFile, out _);
 
         var canvas = Canvas.Create("Ads Demo Canvas");
         var root = canvas.Transform;

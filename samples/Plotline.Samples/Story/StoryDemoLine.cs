@@ -1,4 +1,5 @@
 
+
 using Plotline.Game.Story.Commands;
 
 namespace Plotline.Samples.Story;

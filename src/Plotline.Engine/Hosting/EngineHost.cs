@@ -1,3 +1,4 @@
+using Plotline.Engine.Audio;
 using Plotline.Engine.Content;
 using Plotline.Engine.Input;
 using Plotline.Engine.Logging;
@@ -10,13 +11,15 @@ using Plotline.Engine.Tweening;
 namespace Plotline.Engine.Hosting;
 
 /// <summary>
-/// The running game: scenes, clock, routines, tweens, input, storage and the frame loop.
+/// The running game: scenes, clock, routines, tweens, input, audio, storage and the frame loop.
 /// One host is current per process (scene singletons and static facades reach it through
 /// <see cref="Current"/>); disposing it tears everything down and runs the registered static resets,
 /// so each test can start from nothing.
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
+    public const string LogFileName = "log.txt";
+
     private static EngineHost? _current;
     private static readonly List<Action> StaticResets = new();
 
@@ -27,8 +30,10 @@ public sealed class EngineHost : IDisposable
     private List<EngineSystem> _systems = new();
     private readonly RenderSystem _renderSystem = new();
     private ContentRoot? _content;
+    private readonly DataDirectoryLock? _lock;
     private bool _updatesDirty;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public EngineHost(EngineOptions options)
     {
@@ -38,7 +43,13 @@ public sealed class EngineHost : IDisposable
         Log = new GameLog { WriteToConsole = options.LogToConsole, Capture = options.CaptureLog };
         Directory.CreateDirectory(options.DataDirectory);
         PersistentDataPath = Path.GetFullPath(options.DataDirectory);
-        if (options.LogToFile) Log.OpenFile(Path.Combine(PersistentDataPath, "log.txt"));
+        // Before the log file: a second game on this folder must not even move the running game's log.
+        if (options.LockDataDirectory)
+        {
+            _lock = DataDirectoryLock.Acquire(PersistentDataPath);
+            AtomicFile.RemoveLeftovers(PersistentDataPath);
+        }
+        if (options.LogToFile) Log.OpenFile(Path.Combine(PersistentDataPath, LogFileName));
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Tweens = new TweenManager(Time, Log);
@@ -47,17 +58,19 @@ public sealed class EngineHost : IDisposable
         Clock = options.Clock ?? new SystemClock();
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         DrawList = new DrawList(options.CanvasWidth, options.CanvasHeight);
+        Audio = AddSystem(new AudioPlayer(options.AudioOutput ?? new RecordingAudioOutput(), Time, Log));
         _current = this;
         try
         {
             Scenes = new SceneManager(this);
-            Preferences = new Preferences(PersistentDataPath, Log);
+            Preferences = new Preferences(PersistentDataPath, Log, () => Clock.UtcNow);
         }
         catch
         {
             // A host that failed to start must not block the next one.
             _current = null;
             Log.Dispose();
+            _lock?.Dispose();
             throw;
         }
     }
@@ -84,6 +97,9 @@ public sealed class EngineHost : IDisposable
 
     public Random Random { get; }
 
+    /// <summary>Music and effects by name: <c>Audio.PlayMusic("cafe")</c>, <c>Audio.PlayEffect("tap")</c>.</summary>
+    public AudioPlayer Audio { get; }
+
     public SceneManager Scenes { get; }
 
     public Preferences Preferences { get; }
@@ -100,7 +116,7 @@ public sealed class EngineHost : IDisposable
     public DrawList DrawList { get; }
 
     /// <summary>Set by the platform's quit request; the loop ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     public event Action? Quitting;
 
@@ -164,10 +180,25 @@ public sealed class EngineHost : IDisposable
         return list;
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers call it).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Tells the game it is closing (managers save here).</summary>
-    public void NotifyQuitting() => Quitting?.Invoke();
+    /// <summary>Tells the game it is closing (managers save here). Every handler runs, whatever an earlier one threw.</summary>
+    public void NotifyQuitting()
+    {
+        if (Quitting is not { } quitting) return;
+        foreach (var handler in quitting.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Quit handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}");
+            }
+        }
+    }
 
     internal void QueueDestroy(EngineObject obj)
     {
@@ -280,9 +311,11 @@ public sealed class EngineHost : IDisposable
         finally
         {
             _disposed = true;
+            Audio.Shutdown();
             Routines.Clear();
             Tweens.Clear();
             Log.Dispose();
+            _lock?.Dispose();
             _current = null;
             Action[] resets;
             lock (StaticResets) resets = StaticResets.ToArray();

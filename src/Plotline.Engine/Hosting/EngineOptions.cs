@@ -1,3 +1,4 @@
+using Plotline.Engine.Audio;
 using Plotline.Engine.Content;
 using Plotline.Engine.Input;
 
@@ -22,10 +23,16 @@ public sealed record EngineOptions
 
     public IClock? Clock { get; init; }
 
+    /// <summary>What plays the sound; a <see cref="RecordingAudioOutput"/> when not given. The giver disposes it.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
+
     public bool LogToConsole { get; init; } = true;
 
     public bool CaptureLog { get; init; }
 
     /// <summary>Also write the log to "log.txt" in the data directory.</summary>
     public bool LogToFile { get; init; }
+
+    /// <summary>Hold the data directory's lock for the host's life, so no second game writes there at the same time.</summary>
+    public bool LockDataDirectory { get; init; }
 }

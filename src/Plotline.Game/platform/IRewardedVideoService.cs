@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Platform;
 
 /// <summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Social;
 
 /// <summary>Likes and reposts shown under a post; authored on posts and on post options.</summary>

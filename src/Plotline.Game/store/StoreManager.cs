@@ -1,6 +1,7 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Audio;
 using Plotline.Game.Foundation;
 using Plotline.Game.Foundation.Events;
 using Plotline.Game.Foundation.Serialization;
@@ -60,6 +61,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
     {
         if (Diamonds.Value < value) return false;
         Diamonds.Value -= value;
+        if (value > 0) Host.Audio.PlayEffect(SoundEffects.DiamondsSpent);
         OnValuesChanged();
         Save();
         return true;
@@ -74,6 +76,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
             Log.Warning($"Diamond balance capped at {uint.MaxValue}; {sum - uint.MaxValue} diamonds not added.");
             sum = uint.MaxValue;
         }
+        if (value > 0) Host.Audio.PlayEffect(SoundEffects.DiamondsGained);
         Diamonds.Value = (uint)sum;
         Save();
         OnValuesChanged();
@@ -104,13 +107,13 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
         catch (JsonFileException e)
         {
             var aside = BrokenFile.KeepAside(path, EngineHost.Current.Clock.UtcNow);
-            Log.Error($"Wallet file '{path}' is not valid JSON ({e.InnerException?.Message ?? e.Message}); kept it as '{aside}' and started from {GameConstants.DefaultDiamondsCount} diamonds and {GameConstants.DefaultCoffeeCupsCount} coffee cups.");
+            Log.Error($"Wallet file '{path}' cannot be used (it {e.Reason.TrimEnd('.')}); kept it as '{aside}' and started from {GameConstants.DefaultDiamondsCount} diamonds and {GameConstants.DefaultCoffeeCupsCount} coffee cups.");
         }
         Diamonds.Value = GameConstants.DefaultDiamondsCount;
         CoffeeCups.Value = GameConstants.DefaultCoffeeCupsCount;
     }
 
-    public void Save() => SaveLoadManager.SaveJson(FilePath, new StoreRecord(Diamonds, CoffeeCups));
+    public void Save() => SaveLoadManager.TrySaveJson(FilePath, new StoreRecord(Diamonds, CoffeeCups));
 
     private void Initialize()
     {
@@ -120,18 +123,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
         _isInitialized = true;
     }
 
-    private void OnQuitting()
-    {
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The other quit handlers (analytics counters) must still run.
-            Log.Error($"Wallet could not be saved at quit to '{FilePath}': {e.Message}");
-        }
-    }
+    private void OnQuitting() => Save();
 
     private void OnValuesChanged()
     {

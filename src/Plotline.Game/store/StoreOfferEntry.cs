@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Store;
 
 /// <summary>One offer as its file holds it; the enumerations stay numbers until the store screen reads them.</summary>

@@ -1,3 +1,4 @@
+
 using Plotline.Game.Foundation;
 
 namespace Plotline.Game.Store;

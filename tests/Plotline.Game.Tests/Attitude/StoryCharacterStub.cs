@@ -1,4 +1,5 @@
 
+
 using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Foundation.Tools;
 

@@ -1,4 +1,5 @@
 
+
 using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Story.Forks;
 

@@ -1,4 +1,5 @@
 
+
 using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;

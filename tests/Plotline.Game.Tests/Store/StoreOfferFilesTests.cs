@@ -1,3 +1,4 @@
+
 using Plotline.Game.Store;
 
 namespace Plotline.Game.Tests.Store;

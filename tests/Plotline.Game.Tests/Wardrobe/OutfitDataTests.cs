@@ -1,5 +1,6 @@
 using static Plotline.Game.Tests.Wardrobe.WardrobeFixture;
 
+
 using Plotline.Game.Characters;
 using Plotline.Game.Wardrobe;
 

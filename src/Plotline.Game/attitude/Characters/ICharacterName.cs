@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Attitude.Characters;
 
 /// <summary>A story character as the attitude code sees it: only the display name.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Attitude.Commands;
 
 /// <summary>The standard step of an attitude change; stored in stories as its number.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Attitude.Commands;
 
 public static class AttitudeAmountExtensions

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Attitude.Notifications;
 
 /// <summary>What the attitude banner says: up or down, and whose.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The heroine's look, chosen at heroine creation.</summary>

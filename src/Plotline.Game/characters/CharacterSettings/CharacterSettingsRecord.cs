@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The saved heroine settings.</summary>

@@ -1,5 +1,6 @@
 
 
+
 namespace Plotline.Game.Characters.Portraits;
 
 public interface IEmotionablePortrait

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>What a phrase is in the story world; it picks the bubble.</summary>

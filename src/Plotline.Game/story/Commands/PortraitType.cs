@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>How a phrase shows its speaker's portrait.</summary>

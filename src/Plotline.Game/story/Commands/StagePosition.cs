@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>Names of the stage positions (portrait anchors) a chapter scene sets up.</summary>

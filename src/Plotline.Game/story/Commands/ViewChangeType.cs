@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>How the camera gets to a phrase.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Forks;
 
 /// <summary>An option control that keeps its option's data and can be switched on and off (the social-network post options).</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Forks;
 
 /// <summary>The premium mark of an option control; every option control carries one.</summary>

@@ -1,4 +1,5 @@
 
+
 namespace Plotline.Game.Story.Forks;
 
 /// <summary>What a premium option costs, in diamonds.</summary>

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow;
+using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 
 namespace Plotline.Game.Story.Scenes;
@@ -21,7 +22,7 @@ public sealed class ChapterDeclarationReader
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static readonly string[] RootFields = ["scene", "description", "story", "localizationId", "cast", "locations", "attitudeSubjects", "components"];
-    private static readonly string[] LocationFields = ["background", "centre", "views"];
+    private static readonly string[] LocationFields = ["background", "centre", "music", "views"];
     private static readonly string[] ViewFields = ["name", "offset", "size"];
     private static readonly string[] SubjectFields = ["name", "character"];
     private static readonly string[] ComponentFields = ["type", "name", "settings"];
@@ -164,6 +165,8 @@ public sealed class ChapterDeclarationReader
             if (background is not null && !BackgroundExists(background))
                 check.Fail(at + ".background", $"no picture named '{background}' in {GameContent.ArtFolderName}/backgrounds");
             var centre = check.OptionalVector(item, "centre", at) ?? Vector2.Zero;
+            var music = check.OptionalText(item, "music", at) ?? "";
+            if (music.Length > 0) CheckMusic(music, at + ".music", check);
             var views = new List<ChapterView>();
             if (!item.TryGetProperty("views", out var viewList) || viewList.ValueKind != JsonValueKind.Array || viewList.GetArrayLength() == 0)
                 check.Fail(at + ".views", "a location needs a list of at least one camera view");
@@ -186,7 +189,7 @@ public sealed class ChapterDeclarationReader
                     if (name is not null) views.Add(new ChapterView(name, offset, size));
                 }
             }
-            if (background is not null) locations.Add(new ChapterLocation(background, centre, views));
+            if (background is not null) locations.Add(new ChapterLocation(background, centre, views, music));
         }
         return locations;
     }
@@ -360,6 +363,13 @@ public sealed class ChapterDeclarationReader
             numbers[i++] = item.GetSingle();
         }
         return numbers.All(float.IsFinite);
+    }
+
+    private void CheckMusic(string track, string at, Check check)
+    {
+        if (GameAudio.LoadErrorOf(_content) is { } error) check.Fail(at, $"the track \"{track}\" cannot be checked: {error}");
+        else if (GameAudio.LibraryOf(_content).FindMusic(track) is null)
+            check.Fail(at, $"no music track named \"{track}\" in {GameAudio.ContentFolder}/{Engine.Audio.AudioLibrary.FileName}; known: {string.Join(", ", GameAudio.LibraryOf(_content).MusicNames.Order(StringComparer.Ordinal))}");
     }
 
     private bool BackgroundExists(string name) =>

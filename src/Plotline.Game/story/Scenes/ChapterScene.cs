@@ -32,4 +32,7 @@ public sealed class ChapterScene
 
     /// <summary>The declared extra components, in declaration order.</summary>
     public IReadOnlyList<Engine.Scenes.Component> Components { get; init; } = [];
+
+    /// <summary>What the chapter's phrases act on.</summary>
+    public required StoryContext Context { get; init; }
 }

@@ -7,6 +7,7 @@ using Plotline.Flow;
 using Plotline.Flow.Cameras;
 using Plotline.Game.Attitude;
 using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
@@ -16,9 +17,11 @@ namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
-/// main camera on the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// the content's stories folder with the game's commands, the scene's localization when the table is there, the
-/// attitude subjects with their manager, and the declared extra components, in that order.
+/// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
+/// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
+/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
+/// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
+/// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -58,6 +61,7 @@ public static class ChapterSceneBuilder
         camera.OrthographicSize = first.ViewSize;
         camera.BackgroundColor = Color.Black;
         var cameraManager = new SceneObject("Novel Camera").AddComponent<NovelCamera>();
+        AddLocationMusic(setup, camera);
 
         var screen = StoryScreenBuilder.Build(setup.Locations[0].Background);
         // The world background shows through; the canvas copy would stay put while the camera moves.
@@ -66,11 +70,14 @@ public static class ChapterSceneBuilder
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
-        var flowchart = content.CreateFlowchart(setup.StoryFile);
+        var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
-        AddSaving(flowchart, camera);
+        // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
+        if (flowchart is not null) AddSaving(flowchart, camera);
+        else ContentErrorScreen.Show(storyError!);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
         var components = setup.Components.Select(static c => c.Create()).ToList();
+        var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
 
         return new ChapterScene
         {
@@ -84,6 +91,7 @@ public static class ChapterSceneBuilder
             Localization = localization,
             AttitudeSubjects = subjects,
             Components = components,
+            Context = context,
         };
     }
 
@@ -107,13 +115,20 @@ public static class ChapterSceneBuilder
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
-    private static void AddSaving(Flowchart? flowchart, Camera camera)
+    private static void AddSaving(Flowchart flowchart, Camera camera)
     {
         var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
-        if (flowchart is not null) saveData.flowcharts.Add(flowchart);
+        saveData.flowcharts.Add(flowchart);
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
         new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
+    }
+
+    private static void AddLocationMusic(ChapterDeclaration setup, Camera camera)
+    {
+        var music = new SceneObject("Location Music").AddComponent<LocationMusic>();
+        music.mainCamera = camera;
+        foreach (var location in setup.Locations) music.locations.Add(new LocationTrack(location.Centre, location.Music));
     }
 
     private static LocalizationManager? AddLocalization(string localizationId)

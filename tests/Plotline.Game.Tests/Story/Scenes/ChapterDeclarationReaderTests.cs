@@ -44,7 +44,7 @@ public sealed class ChapterDeclarationReaderTests
               "localizationId": "test_ch",
               "locations": [
                 { "background": "bg_bedroom", "views": [{ "name": "Room" }] },
-                { "background": "bg_cafe", "centre": [30, 0], "views": [{ "name": "Close", "offset": [1.5, -2], "size": 7.2 }] }
+                { "background": "bg_cafe", "centre": [30, 0], "music": "cafe", "views": [{ "name": "Close", "offset": [1.5, -2], "size": 7.2 }] }
               ],
               "attitudeSubjects": [{ "name": "Kai", "character": "kai" }],
               "components": [{ "type": "PhraseAutoTap", "name": "Tapper", "settings": { "Taps": 2 } }]
@@ -57,7 +57,7 @@ public sealed class ChapterDeclarationReaderTests
         Assert.Equal(["heroine", "kai"], chapter.Cast);
         Assert.Equal(new ChapterView("Room", Vector2.Zero, ChapterSceneBuilder.FullViewSize), chapter.Locations[0].Views[0]);
         Assert.Equal(Vector2.Zero, chapter.Locations[0].Centre);
-        Assert.Equal(new Vector2(30, 0), chapter.Locations[1].Centre);
+        Assert.Equal((new Vector2(30, 0), "cafe", ""), (chapter.Locations[1].Centre, chapter.Locations[1].Music, chapter.Locations[0].Music));
         Assert.Equal(new ChapterView("Close", new Vector2(1.5f, -2f), 7.2f), chapter.Locations[1].Views[0]);
         Assert.Equal([new ChapterAttitudeSubject("Kai", "kai")], chapter.AttitudeSubjects);
         var component = Assert.Single(chapter.Components);
@@ -82,6 +82,7 @@ public sealed class ChapterDeclarationReaderTests
         { """{"locations": [{ "background": "../bg_cafe", "views": [{ "name": "A" }] }]}""", "locations[0].background", "no picture named '../bg_cafe'" },
         { """{"locations": [{ "background": "bg_cafe", "centre": [1, "x"], "views": [{ "name": "A" }] }]}""", "locations[0].centre", "two numbers" },
         { """{"locations": [{ "background": "bg_cafe", "views": [] }]}""", "locations[0].views", "at least one camera view" },
+        { """{"locations": [{ "background": "bg_cafe", "music": "disco", "views": [{ "name": "A" }] }]}""", "locations[0].music", "no music track named \"disco\" in audio/audio.json; known: " },
         { """{"locations": [{ "background": "bg_cafe", "views": [{ "size": 5 }] }]}""", "locations[0].views[0].name", "is required" },
         { """{"locations": [{ "background": "bg_cafe", "views": [{ "name": "A" }] }, { "background": "bg_park", "views": [{ "name": "A" }] }]}""", "locations[1].views[0].name", "another view is already named 'A'" },
         { """{"locations": [{ "background": "bg_cafe", "views": [{ "name": "A", "size": 0 }] }]}""", "locations[0].views[0].size", "above 0" },

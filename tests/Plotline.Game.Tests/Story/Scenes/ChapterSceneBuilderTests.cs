@@ -5,6 +5,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
+using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Story.Scenes;
@@ -28,9 +29,9 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         // What the hand-written chapter scene made, object by object.
         Assert.Equal(
         [
-            "Locations", "Main Camera", "Novel Camera", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
-            "Social Network UI", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "Novel Camera Screen Fade",
+            "Locations", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
+            "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
+            "NovelSaveManager", "Story Context", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(
@@ -42,6 +43,7 @@ public sealed class ChapterSceneBuilderTests : IDisposable
             ("Cafe Close", new Vector3(31.2f, 1.2f, -10), null, 7.2f),
         ], locations.Select(o => (o.Name, Round(o.Transform.Position), o.GetComponent<SpriteRenderer>()?.Sprite?.Name, o.GetComponent<View>()?.viewSize ?? 0f)));
         Assert.Equal(["Bedroom View", "Cafe View", "Cafe Close"], chapter.Views.Keys);
+        Assert.Equal([new LocationTrack(Vector2.Zero, "home"), new LocationTrack(new Vector2(30, 0), "cafe")], _host.Engine.FindFirst<LocationMusic>()!.locations);
 
         var camera = Camera.Main!;
         Assert.Equal((new Vector3(0, 0, -10), 9.6f, Camera.MainCameraTag), (camera.Transform.Position, camera.OrthographicSize, camera.SceneObject.Tag));
