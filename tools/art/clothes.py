@@ -30,7 +30,8 @@ def arms_cut(p, rig, sides=("L", "R")):
         polys += arm_polys(rig, s)[1:]
         sx, sy = rig.arm_joints[s][0]
         shoulders.append(ellipse_pts(sx, sy, rig.arm_w[0] + 6, rig.arm_w[0] + 6, 40))
-    return minus(p.mask(polys, grow=EW + 0.4), p.mask(shoulders))
+    # a hair smaller than the arm, so the garment tucks under the arm's edge and no gap shows
+    return minus(soft.erode(p.mask(polys), 0.8), p.mask(shoulders))
 
 
 def body_mask(p, rig):
@@ -107,8 +108,9 @@ def sleeves(p, rig, col, t_end, grow=7, puff=0.0, cuff=None, cuff_col=None, stri
         if puff:
             sh = rig.arm_joints[s][0]
             polys.append(ellipse_pts(sh[0] + (-6 if s == "L" else 6), sh[1] + 18, rig.arm_w[0] + grow + puff, rig.arm_w[0] + grow + puff * 0.8, 48))
-        # no rim where the sleeve meets its own cloth: the shadow tone alone keeps them apart
-        m = soft.shape(p, polys, t, shade=(10, 6))
+        # no rim where a hanging sleeve meets its own cloth, the shadow tone keeps them apart; arms folded
+        # over the chest need one
+        m = soft.shape(p, polys, t, shade=(10, 6), edge=EW if rig.pose == "crossed" else 0.0)
         if t_end < 0.95:
             soft.cast(p, m, body, off=(2, 9), blur=5, alpha=0.16)
         line = rig.arm_lines[s]
@@ -188,7 +190,7 @@ def top_jacket(p, rig, col, inner, sleeve=None):
     cut = arms_cut(p, rig)
     tee = garment(p, rig, [torso_piece(rig, 960, ease=7, neck="scoop", nw=46, depth=520)], it, cut=cut)
     for s in (-1, 1):
-        half = [(400 + s * 44, 458), (400 + s * 120, 474), (400 + s * (rig.torso_hw(620) + 16), 560)]
+        half = [(400 + s * 44, 458), (400 + s * 120, 472), (400 + s * (rig.torso_hw(490) + 14), 492), (400 + s * (rig.torso_hw(560) + 16), 560)]
         half += [(400 + s * (rig.torso_hw(y) + 16), y) for y in (680, 800, 900)]
         half += [(400 + s * (rig.torso_hw(960) + 16), 965), (400 + s * 58, 975), (400 + s * 60, 760), (400 + s * 52, 560)]
         m = soft.shape(p, [spline(half, True, 4)], t, shade=(12 * s if s > 0 else 8, 6), cut=cut)
@@ -198,7 +200,6 @@ def top_jacket(p, rig, col, inner, sleeve=None):
         soft.shape(p, [spline(lapel, True, 3)], dict(t, base=t["shade"]), shade=None, edge=EW)
         soft.seam(p, [(400 + s * 80, 700), (400 + s * 130, 700)], t["edge"], m)
         soft.shape(p, [[(400 + s * 84, 710), (400 + s * 126, 710), (400 + s * 122, 760), (400 + s * 88, 760)]], t, shade=(4, 4), edge=EW, cut=cut)
-        soft.fold(p, [(400 + s * 66, 800), (400 + s * 66, 960)], 6, t["light"], m)
         hem_shadow(p, rig, m)
     sleeves(p, rig, sleeve or t, 0.9, grow=12, cuff=0.1, cuff_col=t if sleeve else None)
 

@@ -4,7 +4,7 @@ import os
 from PIL import Image, ImageDraw, ImageChops
 from draw import Canvas, SS
 from rig import Rig, W, H, PIVOT
-from body import draw_body
+from body import draw_body, skin_tones
 from face import draw_face
 from hair import draw_hair
 from palette import SKIN, HAIR, EYES, cloth
@@ -45,6 +45,10 @@ def npc_body(c):
     canvas = draw_body(r, SKIN[c["skin"]])
     p = canvas.pen()
     c["clothes"](p, r)
+    # a hand resting on the other arm lies over the sleeves
+    for side in ("L", "R"):
+        if r.hands[side] == "over":
+            soft.shape(p, r.hand(side), skin_tones(SKIN[c["skin"]]), shade=(6, 5), edge=soft.EDGE_W)
     p.commit()
     hair = npc_hair(c, r)
     canvas.img = Image.alpha_composite(canvas.img, hair.img)

@@ -23,7 +23,7 @@ def djb2(text):
 def icon_from(layer):
     box = layer.getchannel("A").point(lambda v: 255 if v > 8 else 0).getbbox()
     crop = layer.crop(box)
-    pad = 14
+    pad = 8
     s = min((ICON - 2 * pad) / crop.width, (ICON - 2 * pad) / crop.height)
     small = crop.convert("RGBa").resize((max(1, int(crop.width * s)), max(1, int(crop.height * s))), Image.LANCZOS).convert("RGBA")
     out = Image.new("RGBA", (ICON, ICON), (0, 0, 0, 0))

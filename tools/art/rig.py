@@ -38,6 +38,7 @@ class Rig:
             self.sx = 292
             self.eye_y, self.eye_dx, self.brow_y = 292, 50, 250
             self.nose_y, self.mouth_y = 334, 366
+            self.face_y = 326
         else:
             head_half = [(400, 124), (462, 132), (504, 168), (518, 232), (516, 300), (502, 352), (470, 394), (432, 414)]
             self.neck = [(366, 370), (434, 370), (440, 482), (360, 482)]
@@ -52,6 +53,7 @@ class Rig:
             self.sx = 272
             self.eye_y, self.eye_dx, self.brow_y = 296, 52, 252
             self.nose_y, self.mouth_y = 338, 372
+            self.face_y = 331
         self.head_half = head_half
         self.chin_y = head_half[-1][1] + 6
         self.head = spline(mirror_closed(head_half + [(400, self.chin_y)])[:-1], closed=True, n=8)
@@ -159,5 +161,6 @@ class Rig:
 
     @property
     def face_center(self):
-        """Centre of the face for circle portraits (image pixels, y down)."""
-        return (400, (self.eye_y + self.mouth_y) // 2)
+        """Centre of the face for circle portraits (image pixels, y down): between the eyes and the mouth,
+        a little toward the eyes."""
+        return (400, self.face_y)

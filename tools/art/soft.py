@@ -77,6 +77,11 @@ def feather(m, r):
     return out
 
 
+def erode(m, px):
+    """A mask shrunk by about px pixels at 1x (cheap: feathered, then cut at a high level)."""
+    return feather(m, px).point(lambda v: 255 if v >= 200 else (0 if v < 128 else (v - 128) * 255 // 72))
+
+
 def scale(m, a):
     """Multiplies a mask by a (0..1)."""
     if a >= 1:
