@@ -2,11 +2,13 @@ using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
+using Plotline.Engine.Audio;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
 using Plotline.Game;
+using Plotline.Game.Audio;
 
 namespace Plotline.App;
 
@@ -54,7 +56,11 @@ public sealed class App
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath) return StoryTool.Check(checkPath, _out, GameCommands.Registry);
+        if (_options.CheckPath is { } checkPath)
+        {
+            var stories = StoryTool.Check(checkPath, _out, GameCommands.Registry);
+            return stories == StoryTool.Ok && GameAudio.Check(checkPath, _out) > 0 ? StoryTool.ContentErrors : stories;
+        }
         if (_options.OutlineFile is { } outlineFile)
             return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
         if (_options.GenerateWardrobeHashes) return WardrobeHashTool.Run(_out, _err);
@@ -71,15 +77,20 @@ public sealed class App
             FlowBenchmarks.Run(_out);
             _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
             _out.WriteLine(ChapterBench.Run(_options.Frames ?? DefaultBenchFrames));
+            _out.WriteLine(AudioBench.Run(_options.Frames ?? DefaultBenchFrames));
             if (_options.Headless) return ExitOk;
         }
 
-        using var host = CreateHost(out var failure);
+        // Opened before the host, disposed after it: the host stops its music first.
+        string? audioWarning = null;
+        using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        using var host = CreateHost(audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
             return ExitFailed;
         }
+        AudioStartup.Attach(audio, host.Log, audioWarning);
         SceneCatalog.Register(host.Scenes);
         var scene = _options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.Exists(scene))
@@ -115,14 +126,14 @@ public sealed class App
         }
     }
 
-    private EngineHost? CreateHost(out string? failure)
+    private EngineHost? CreateHost(IAudioOutput audio, out string? failure)
     {
         string dataDirectory = "";
         try
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, AudioOutput = audio });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

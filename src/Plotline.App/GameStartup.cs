@@ -4,7 +4,9 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Analytics;
+using Plotline.Game.Audio;
 using Plotline.Game.Localization;
+using Plotline.Game.Settings;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.App;
@@ -18,6 +20,8 @@ public static class GameStartup
     public static void Prepare(EngineHost host, AppOptions options)
     {
         LocalizationManager.LanguageOverride = options.Language;
+        GameAudio.UseContent(host);
+        GameSettings.Apply();
         UseWardrobeContent();
         // Its own root, so keeping it alive takes nothing of a scene along; it wakes in the start-up scene,
         // before the first real scene, so that scene's events are already reported.

@@ -3,6 +3,7 @@ using Plotline.App.Bench;
 using Plotline.App.Chapters;
 using Plotline.App.Demo;
 using Plotline.App.Gallery;
+using Plotline.App.HintDemo;
 using Plotline.App.MenuDemo;
 using Plotline.App.Portraits;
 using Plotline.App.PortraitStage;
@@ -35,6 +36,7 @@ public static class SceneCatalog
         scenes.Register(SaveSoakScene.SceneName, SaveSoakScene.Build);
         scenes.Register(MiraChapter1Scene.SceneName, MiraChapter1Scene.Build);
         scenes.Register(SocialDemoScene.SceneName, SocialDemoScene.Build);
+        scenes.Register(HintDemoScene.SceneName, HintDemoScene.Build);
     }
 
     public static IReadOnlyList<string> Names(SceneManager scenes)

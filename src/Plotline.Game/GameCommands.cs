@@ -23,8 +23,9 @@ public static class GameCommands
         // Speakers and camera views are named by their scene objects; the scene is built after the story is read.
         registry.RegisterConverter<SceneReference<NovelCharacter>>(SceneReferenceConverter.Read<NovelCharacter>);
         registry.RegisterConverter<SceneReference<View>>(SceneReferenceConverter.Read<View>);
-        // The only sprites a story names are the photos of social-network posts.
+        // Sprites a story names are the photos of social-network posts; hints name theirs through their own type.
         registry.RegisterConverter<Sprite>(SocialPhotoConverter.Read);
+        registry.RegisterConverter<HintPicture>(HintPictureConverter.Read);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
         return registry;
     }

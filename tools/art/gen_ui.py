@@ -408,6 +408,46 @@ def logo():
     save_png(img, os.path.join(OUT, "ui", "home", "home_logo.png"))
 
 
+# ---------- hint overlay ----------
+
+def lightbulb(p, cx, cy, s):
+    glass = ellipse_pts(cx, cy - s * 0.1, s * 0.29, s * 0.29)
+    neck = [(cx - s * 0.17, cy + s * 0.08), (cx + s * 0.17, cy + s * 0.08), (cx + s * 0.12, cy + s * 0.26), (cx - s * 0.12, cy + s * 0.26)]
+    p.shape([glass, neck], rgba("#FFE08A"), None, shade=GOLD, shade_off=(5, 6), light=rgba("#FFF6D6"), light_off=(-5, -5))
+    p.stroke(spline([(cx - s * 0.07, cy + s * 0.2), (cx - s * 0.07, cy + s * 0.02), (cx - s * 0.02, cy - s * 0.05), (cx + s * 0.02, cy - s * 0.05),
+                     (cx + s * 0.07, cy + s * 0.02), (cx + s * 0.07, cy + s * 0.2)], False, 6), s * 0.03, mix(GOLD_D, GOLD, 0.3))
+    p.shape([rrect(cx - s * 0.13, cy + s * 0.26, cx + s * 0.13, cy + s * 0.4, s * 0.04)], rgba("#E9E4F7"), None, shade=rgba("#CFC6EA"), shade_off=(0, 4))
+    p.stroke([(cx - s * 0.11, cy + s * 0.33), (cx + s * 0.11, cy + s * 0.33)], s * 0.025, rgba("#BDB2E0"))
+    for a in (-2.4, -1.57, -0.74):
+        r0, r1 = s * 0.36, s * 0.45
+        p.stroke([(cx + math.cos(a) * r0, cy - s * 0.1 + math.sin(a) * r0), (cx + math.cos(a) * r1, cy - s * 0.1 + math.sin(a) * r1)], s * 0.04, WHITE)
+
+
+def hint_pieces():
+    """The hint card, its round badge with a light bulb, and the soft vignette laid over the dimmed story."""
+    c, p = canvas(240, 240)
+    body = rrect(10, 8, 230, 222, 48)
+    soft_shadow(p, body, 10, 40)
+    p.shape([body], CARD, rgba("#E6E0F5"), 1.5)
+    done(c, p, "story", "hint_card.png", border=(62, 72, 62, 62))
+    c, p = canvas(176, 176)
+    disc = ellipse_pts(88, 86, 76, 76)
+    soft_shadow(p, disc, 6, 50)
+    p.shape([disc], VIOLET, WHITE, 6, shade=mix(VIOLET, rgba("#3C2A5A"), 0.15), shade_off=(6, 8), light=lighter(VIOLET, 0.25), light_off=(-6, -6))
+    lightbulb(p, 88, 90, 120)
+    done(c, p, "story", "hint_badge.png")
+    w, h = 180, 320
+    img = Image.new("RGBA", (w, h))
+    px = img.load()
+    for y in range(h):
+        for x in range(w):
+            dx, dy = (x + 0.5) / w * 2 - 1, (y + 0.5) / h * 2 - 1
+            d = min(1.0, math.sqrt(dx * dx + dy * dy) / math.sqrt(2))
+            d = d * d * (3 - 2 * d)
+            px[x, y] = (28, 18, 48, int(40 + 120 * d))
+    save_png(img, os.path.join(OUT, "ui", "story", "hint_backdrop.png"), allow_palette=False)
+
+
 def task(job):
     if job == "story":
         bubble("bubble_verbal_player", WHITE, PINK)
@@ -490,6 +530,8 @@ def task(job):
         c, p = canvas(200, 120)
         p.shape([rrect(6, 6, 194, 112, 30)], VIOLET, VIOLET_D, 2)
         done(c, p, "wardrobe", "tab_background_selected.png", border=(36, 36, 36, 36))
+    elif job == "hint":
+        hint_pieces()
     elif job == "home":
         logo()
         c, p = canvas(760, 200)
@@ -499,7 +541,7 @@ def task(job):
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "home", "tabs"]
+    return ["story", "icons", "social", "store", "home", "tabs", "hint"]
 
 
 def manifest():

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Audio;
 using Plotline.Game.Scenes;
 
 namespace Plotline.App.Chapters;
@@ -20,13 +21,13 @@ public static class MiraChapter1Scene
         Locations =
         [
             new ChapterLocation("bg_bedroom", Vector2.Zero,
-                [new ChapterView("Bedroom View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)]),
+                [new ChapterView("Bedroom View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)], MusicTracks.Home),
             // Far enough away that no view of one place shows the other.
             new ChapterLocation("bg_cafe", new Vector2(30f, 0f),
             [
                 new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize),
                 new ChapterView("Cafe Close", new Vector2(1.2f, 1.2f), 7.2f),
-            ]),
+            ], MusicTracks.Cafe),
         ],
     };
 

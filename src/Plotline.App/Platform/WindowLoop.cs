@@ -61,6 +61,7 @@ public sealed class WindowLoop : IDisposable
             var box = _window.FitCanvas(_host.DrawList.Width, _host.DrawList.Height);
             _input.Feed(_host.Input, box);
 
+            _host.Audio.Focused = _window.IsFocused;
             var now = _pacer.Now;
             var dt = (float)Math.Min(now - _lastStep, MaxDeltaTime);
             _lastStep = now;

@@ -1,3 +1,4 @@
+using Plotline.Engine.Audio;
 using Plotline.Engine.Input;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
@@ -9,7 +10,7 @@ using Plotline.Engine.Tweening;
 namespace Plotline.Engine.Hosting;
 
 /// <summary>
-/// The running game: scenes, clock, routines, tweens, input, storage and the frame loop.
+/// The running game: scenes, clock, routines, tweens, input, audio, storage and the frame loop.
 /// One host is current per process (scene singletons and static facades reach it through
 /// <see cref="Current"/>); disposing it tears everything down and runs the registered static resets,
 /// so each test can start from nothing.
@@ -44,6 +45,7 @@ public sealed class EngineHost : IDisposable
         Clock = options.Clock ?? new SystemClock();
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         DrawList = new DrawList(options.CanvasWidth, options.CanvasHeight);
+        Audio = AddSystem(new AudioPlayer(options.AudioOutput ?? new RecordingAudioOutput(), Time, Log));
         _current = this;
         try
         {
@@ -80,6 +82,9 @@ public sealed class EngineHost : IDisposable
     public IClock Clock { get; }
 
     public Random Random { get; }
+
+    /// <summary>Music and effects by name: <c>Audio.PlayMusic("cafe")</c>, <c>Audio.PlayEffect("tap")</c>.</summary>
+    public AudioPlayer Audio { get; }
 
     public SceneManager Scenes { get; }
 
@@ -271,6 +276,7 @@ public sealed class EngineHost : IDisposable
         finally
         {
             _disposed = true;
+            Audio.Shutdown();
             Routines.Clear();
             Tweens.Clear();
             Log.Dispose();

@@ -1,3 +1,4 @@
+using Plotline.Engine.Audio;
 using Plotline.Engine.Input;
 
 namespace Plotline.Engine.Hosting;
@@ -17,6 +18,9 @@ public sealed record EngineOptions
     public IAccelerometer? Accelerometer { get; init; }
 
     public IClock? Clock { get; init; }
+
+    /// <summary>What plays the sound; a <see cref="RecordingAudioOutput"/> when not given. The giver disposes it.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
 
     public bool LogToConsole { get; init; } = true;
 

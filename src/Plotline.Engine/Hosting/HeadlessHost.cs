@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plotline.Engine.Audio;
 using Plotline.Engine.Scenes;
 
 namespace Plotline.Engine.Hosting;
@@ -34,6 +35,10 @@ public sealed class HeadlessHost : IDisposable
     public float Step { get; }
 
     public string DataDirectory => Engine.PersistentDataPath;
+
+    /// <summary>What the game played, when it plays through the default recording output.</summary>
+    public RecordingAudioOutput RecordedAudio => Engine.Audio.Output as RecordingAudioOutput
+        ?? throw new InvalidOperationException("This host plays through another audio output; read that one instead.");
 
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void StepFrames(int frames = 1)

@@ -42,9 +42,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set => SetGroup(value, setField: true);
     }
 
+    /// <summary>The effect a tap plays: null for the game's usual tap, empty for none.</summary>
+    public string? ClickEffect { get; set; }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !IsInteractable()) return;
+        Host.Audio.PlayButtonClick(ClickEffect);
         IsOn = !IsOn;
     }
 

@@ -1,6 +1,7 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Game.Forks;
+using Plotline.Game.Novel;
 
 namespace Plotline.Game.SocialNetwork;
 
@@ -26,4 +27,7 @@ public sealed class SocialNetworkScreen
     public required Button SendButton { get; init; }
 
     public required Button ContinueButton { get; init; }
+
+    /// <summary>The diamond balance in the header, shown for a moment when it changes while this screen is open.</summary>
+    public required DiamondCounter Diamonds { get; init; }
 }

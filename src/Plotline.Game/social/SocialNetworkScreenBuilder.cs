@@ -7,6 +7,8 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Forks;
 using Plotline.Game.Localization;
+using Plotline.Game.Novel;
+using Plotline.Game.Store;
 
 namespace Plotline.Game.SocialNetwork;
 
@@ -84,6 +86,7 @@ public static class SocialNetworkScreenBuilder
 
         var (allPostsHeader, newPostHeader) = CreateHeaders(root, art);
         var continueButton = CreateContinueButton(root, art);
+        var diamonds = CreateDiamonds(root, art);
 
         var ui = canvas.SceneObject.AddComponent<SocialNetworkUI>();
         ui.mainMessage = mainMessage;
@@ -121,6 +124,7 @@ public static class SocialNetworkScreenBuilder
             SendRow = sendRow,
             SendButton = sendButton,
             ContinueButton = continueButton,
+            Diamonds = diamonds,
         };
     }
 
@@ -401,6 +405,24 @@ public static class SocialNetworkScreenBuilder
         var rule = UiFactory.CreateImage(composer.Transform, "Rule", new Vector2(0, -30), new Vector2(composerWidth - 2 * CardPaddingX, 4), new Color(0.88f, 0.86f, 0.97f));
         rule.RaycastTarget = false;
         return (allPosts, newPost);
+    }
+
+    // The story's top bar is not on this screen: the balance pops up in the header only when it changes.
+    private static DiamondCounter CreateDiamonds(Transform parent, SocialArt art)
+    {
+        var pill = art.CreateSliced(parent, "Diamonds Counter", "counter_pill", new Vector2(CanvasWidth / 2 - 170, CanvasHeight / 2 - 75), new Vector2(260, 88));
+        pill.RaycastTarget = false;
+        UiFactory.CreateImage(pill.Transform, "Diamond Icon", new Vector2(-92, 2), new Vector2(80, 80), Color.White, art.Find("icon_diamond")).RaycastTarget = false;
+        var value = CreateText(pill.Transform, "Value", "0", new Vector2(160, 76), 42, Color.White, TextAlignment.MiddleCenter, FontStyles.Bold);
+        value.RectTransform.AnchoredPosition = new Vector2(30, 0);
+        var counter = pill.SceneObject.AddComponent<DiamondCounter>();
+        counter.valueText = value;
+        var pulse = value.SceneObject.AddComponent<CounterObject>();
+        pulse.socialNetworkUI = true;
+        pulse.parentContainer = pill.SceneObject;
+        counter.counter = pulse;
+        pill.SceneObject.SetActive(false);
+        return counter;
     }
 
     private static Button CreateContinueButton(Transform parent, SocialArt art)

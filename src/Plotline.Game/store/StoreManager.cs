@@ -1,6 +1,7 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Audio;
 using Plotline.Game.Events;
 using Plotline.Game.Serialization;
 using Plotline.Game.Tools;
@@ -59,6 +60,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
     {
         if (Diamonds.Value < value) return false;
         Diamonds.Value -= value;
+        if (value > 0) Host.Audio.PlayEffect(SoundEffects.DiamondsSpent);
         OnValuesChanged();
         Save();
         return true;
@@ -73,6 +75,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
             Log.Warning($"Diamond balance capped at {uint.MaxValue}; {sum - uint.MaxValue} diamonds not added.");
             sum = uint.MaxValue;
         }
+        if (value > 0) Host.Audio.PlayEffect(SoundEffects.DiamondsGained);
         Diamonds.Value = (uint)sum;
         Save();
         OnValuesChanged();

@@ -3,6 +3,7 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Timing;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
+using Plotline.Game.Audio;
 using Plotline.Game.Novel;
 using Plotline.Game.Tools;
 
@@ -29,6 +30,7 @@ public sealed class NotificationManager : MonoSingleton<NotificationManager>
     public void ShowNotification(AttitudeNotificationData data)
     {
         NotificationRequested?.Invoke(data);
+        Host.Audio.PlayEffect(data.Increase ? SoundEffects.AttitudeUp : SoundEffects.AttitudeDown);
         if (notification is null || attitudeNotification is null)
         {
             // Scenes without the banner widgets still tell the player in the log.

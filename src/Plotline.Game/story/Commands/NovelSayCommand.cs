@@ -13,6 +13,7 @@ using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Localization;
+using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Forks;
 using Plotline.Game.Localization;
@@ -342,6 +343,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         var text = PrepareText(storyText);
         var waitForInput = !(menuNext && instantMenu);
         var fadeWhenDone = !menuNext;
+        EngineHost.Current.Audio.PlayEffect(SoundEffects.Bubble);
         box.Say(text, clearPrevious: true, waitForInput, fadeWhenDone, stopVoiceover: true, waitForVoiceover: false, voiceOverClip: null,
             fadeMessageSocialNetwork ? () => FadeSnMessage(box, null) : Finish);
 
@@ -375,6 +377,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         var text = PrepareText(storyText);
         if (photoMessageSocialNetwork is not null) screen.SetPhotoMessage(photoMessageSocialNetwork);
         var waitForInput = !(menuNext && instantMenu);
+        EngineHost.Current.Audio.PlayEffect(SoundEffects.Bubble);
         box.Say(text, clearPrevious: true, waitForInput, fadeWhenDone: !menuNext, stopVoiceover: true, waitForVoiceover: false, voiceOverClip: null,
             fadeMessageSocialNetwork ? () => FadeSnMessage(box, screen.PhotoMessageImage) : Finish);
 

@@ -6,12 +6,15 @@ using Plotline.Game.Tools;
 namespace Plotline.Game.Novel;
 
 /// <summary>
-/// The top bar's diamond amount. It listens to the scene's wallet from <see cref="Bind"/> (the screen builder
-/// calls it, since the counter may start hidden) or, failing that, from its first start.
+/// A diamond amount on screen. It listens to the scene's wallet from <see cref="Bind"/> (the screen builder
+/// calls it, since the counter may start hidden) or, failing that, from its first start, and hands every
+/// amount to its <see cref="counter"/>, which pulses on a change.
 /// </summary>
 public sealed class DiamondCounter : BaseBehaviour
 {
     public Label? valueText;
+
+    public CounterObject? counter;
 
     private StoreManager? _store;
 
@@ -25,7 +28,8 @@ public sealed class DiamondCounter : BaseBehaviour
 
     public void SetValue(uint diamonds)
     {
-        if (valueText is not null) valueText.Text = diamonds.ToString(CultureInfo.InvariantCulture);
+        if (counter is not null) counter.UpdateValue(diamonds);
+        else if (valueText is not null) valueText.Text = diamonds.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnEnable()

@@ -1,4 +1,5 @@
 using Plotline.Engine.Animation;
+using Plotline.Game.Audio;
 using Plotline.Game.Tools;
 
 namespace Plotline.Game.Novel;
@@ -15,6 +16,7 @@ public sealed class PhoneIcon : BaseBehaviour
         if (animator is null) return;
         if (!animator.SceneObject.ActiveSelf) animator.SceneObject.SetActive(true);
         animator.SetTrigger(_ringAnimation);
+        Host.Audio.PlayEffect(SoundEffects.PhoneRing);
     }
 
     public void HidePhone() => animator?.SceneObject.SetActive(false);

@@ -6,6 +6,7 @@ using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Stories;
+using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Portraits;
@@ -17,7 +18,7 @@ namespace Plotline.Game.Scenes;
 /// <summary>
 /// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
 /// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// content/stories with the game's commands, and the scene's localization when the table is there.
+/// content/stories with the game's commands, the locations' music, and the scene's localization when the table is there.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -56,6 +57,7 @@ public static class ChapterSceneBuilder
         camera.OrthographicSize = first.ViewSize;
         camera.BackgroundColor = Color.Black;
         var cameraManager = new SceneObject("Novel Camera").AddComponent<NovelCamera>();
+        AddLocationMusic(setup, camera);
 
         var screen = StoryScreenBuilder.Build(setup.Locations[0].Background);
         // The world background shows through; the canvas copy would stay put while the camera moves.
@@ -103,6 +105,13 @@ public static class ChapterSceneBuilder
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
         new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
+    }
+
+    private static void AddLocationMusic(ChapterSetup setup, Camera camera)
+    {
+        var music = new SceneObject("Location Music").AddComponent<LocationMusic>();
+        music.mainCamera = camera;
+        foreach (var location in setup.Locations) music.locations.Add(new LocationTrack(location.Centre, location.Music));
     }
 
     private static LocalizationManager? AddLocalization(string localizationId)

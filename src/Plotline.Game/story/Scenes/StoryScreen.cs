@@ -37,6 +37,9 @@ public sealed class StoryScreen
     /// <summary>The social-network screen, registered with the UI manager; switched off until a post opens it.</summary>
     public required SocialNetworkScreen SocialNetwork { get; init; }
 
+    /// <summary>The hint overlay, on its own canvas over both screens.</summary>
+    public required HintsManager Hints { get; init; }
+
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }
 }

@@ -21,7 +21,7 @@ namespace Plotline.Game.Scenes;
 /// <summary>
 /// Builds the story screen of a chapter in the 1080x1920 canvas, back to front: the location background, the
 /// "Stage" for portraits, the story screen (shadow, eight bubbles, choice menu, top bar with diamond counter and
-/// phone icon) and the fade overlay on top. Chapter scenes call <see cref="Build"/> and add their flowchart.
+/// phone icon), the hint overlay and the fade overlay on top. Chapter scenes call <see cref="Build"/> and add their flowchart.
 /// </summary>
 public static class StoryScreenBuilder
 {
@@ -102,7 +102,9 @@ public static class StoryScreenBuilder
         // The diamond counter reads the scene's wallet; a chapter that brings its own keeps it.
         var store = EngineHost.Current.FindFirst<StoreManager>(includeInactive: true) ?? managers.AddComponent<StoreManager>();
         counter.Bind(store);
+        social.Diamonds.Bind(store);
         forkManager.standartMenu = menu;
+        var hints = HintOverlayBuilder.Build(art);
 
         var fadeCanvas = Canvas.Create("Fade Canvas", FadeOrder);
         var fade = UiFactory.CreateImage(fadeCanvas.Transform, "Fade Overlay", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), Color.Clear);
@@ -123,6 +125,7 @@ public static class StoryScreenBuilder
             FadeOverlay = fade,
             Notifications = notifications,
             SocialNetwork = social,
+            Hints = hints,
         };
     }
 
@@ -231,8 +234,11 @@ public static class StoryScreenBuilder
         value.RaycastTarget = false;
         var counter = pill.SceneObject.AddComponent<DiamondCounter>();
         counter.valueText = value;
+        counter.counter = value.SceneObject.AddComponent<CounterObject>();
 
-        var phoneRoot = UiFactory.CreateRect(parent, "Phone Icon", new Vector2(420, CanvasHeight / 2 - 300), new Vector2(176, 176));
+        // In the free middle of the top bar, clear of the callers' circle portraits that sit under the bar's ends.
+        var phoneRoot = UiFactory.CreateRect(parent, "Phone Icon", new Vector2(-40, CanvasHeight / 2 - 90), new Vector2(176, 176));
+        phoneRoot.LocalScale = new Vector3(0.72f, 0.72f, 1f);
         var waves = UiFactory.CreateImage(phoneRoot, "Waves", Vector2.Zero, new Vector2(260, 260), Color.Clear, art.Find("phone_ring_waves"));
         waves.RaycastTarget = false;
         UiFactory.CreateImage(phoneRoot, "Icon", Vector2.Zero, new Vector2(176, 176), Color.White, art.Find("phone_icon")).RaycastTarget = false;

@@ -1,0 +1,8 @@
+namespace Plotline.Engine.Audio;
+
+public enum AudioEventKind
+{
+    MusicStarted,
+    MusicStopped,
+    Effect,
+}

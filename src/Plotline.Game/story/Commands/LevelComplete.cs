@@ -1,0 +1,20 @@
+using Plotline.Engine.Mathematics;
+using Plotline.Flow;
+using Plotline.Game.Events;
+
+namespace Plotline.Game.Commands;
+
+/// <summary>Marks the end of a level for analytics; the level is named by the block's description.</summary>
+[CommandInfo("Plotline", "LevelCompleteEvent", "Level complete Event")]
+public sealed class LevelComplete : Command
+{
+    public override void OnEnter()
+    {
+        LevelEventReport.Raise(this, AnalyticsEventType.LevelComplete);
+        Continue();
+    }
+
+    public override string GetSummary() => LevelEventReport.Summary(this);
+
+    public override Color32 GetButtonColor() => LevelEventReport.ButtonColor;
+}
