@@ -21,17 +21,18 @@ def arm_polys(rig, s):
     return (rig.arm(s, t_end=0.8) if rig.hands[s] == "pocket" else rig.arm(s)) + rig.hand(s)
 
 
-def arms_cut(p, rig, sides=("L", "R")):
-    """Where the arms lie in front of a garment. The shoulder itself stays under the garment."""
+def arms_cut(p, rig, sides=("L", "R"), sleeveless=False):
+    """Where the arms lie in front of a garment. Under a sleeve the shoulder itself stays under the garment."""
     if not CUT_ARMS:
         return p.new_mask()
     polys, shoulders = [], []
     for s in sides:
-        polys += arm_polys(rig, s)[1:]
+        polys += arm_polys(rig, s) if sleeveless else arm_polys(rig, s)[1:]
         sx, sy = rig.arm_joints[s][0]
         shoulders.append(ellipse_pts(sx, sy, rig.arm_w[0] + 6, rig.arm_w[0] + 6, 40))
     # a hair smaller than the arm, so the garment tucks under the arm's edge and no gap shows
-    return minus(soft.erode(p.mask(polys), 0.8), p.mask(shoulders))
+    m = soft.erode(p.mask(polys), 0.8)
+    return m if sleeveless else minus(m, p.mask(shoulders))
 
 
 def body_mask(p, rig):
@@ -52,9 +53,9 @@ def hem_shadow(p, rig, garment, off=(2, 12), blur=7, alpha=0.16):
     soft.cast(p, garment, body_mask(p, rig), off=off, blur=blur, alpha=alpha)
 
 
-def garment(p, rig, polys, col, shade=(16, 6), cut=None, light=None, edge=0.0):
+def garment(p, rig, polys, col, shade=(16, 6), cut=None, light=None, edge=0.0, sleeveless=False):
     """A garment's main piece: flat, shadowed, with the arms lying over it."""
-    cut = arms_cut(p, rig) if cut is None else cut
+    cut = arms_cut(p, rig, sleeveless=sleeveless) if cut is None else cut
     m = soft.shape(p, polys, col, shade=shade, cut=cut, light=light, edge=edge)
     arm_shadow(p, rig, m)
     return m
@@ -179,7 +180,7 @@ def top_blouse(p, rig, col, long_sleeves=False):
 
 def top_crop(p, rig, col):
     t = T(col)
-    m = garment(p, rig, [torso_piece(rig, 725, ease=5, neck="straps", top_y=548, hem=-4)] + straps(rig), t, shade=(12, 6))
+    m = garment(p, rig, [torso_piece(rig, 725, ease=5, neck="straps", top_y=548, hem=-4)] + straps(rig), t, shade=(12, 6), sleeveless=True)
     soft.fold(p, [(340, 566), (400, 580), (460, 566)], 5, t["light"], m)
     soft.seam(p, [(320, 700), (480, 700)], t["edge"], m)
     hem_shadow(p, rig, m, off=(2, 10))
@@ -287,14 +288,15 @@ def full_sundress(p, rig, col, dots):
     body = torso_piece(rig, 830, ease=5, neck="straps", top_y=560, hem=0)
     half = [(400, 790), (400 + rig.torso_hw(800) + 8, 800), (400 + rig.torso_hw(960) + 40, 960), (400 + 240, 1320), (400 + 200, 1345), (400, 1352)]
     skirt = spline(mirror_closed(half)[:-1], True, 6)
-    m = garment(p, rig, [body, skirt] + straps(rig, 7), t, shade=(18, 0))
+    m = garment(p, rig, [body, skirt] + straps(rig, 7), t, shade=(18, 0), sleeveless=True)
     rnd = random.Random(3)
     for y in range(580, 1360, 44):
         for x in range(140, 680, 44):
             xx = x + (22 if (y // 44) % 2 else 0) + rnd.uniform(-3, 3)
             p.ellipse(xx, y, 6, 6, dots, clip=m)
     # the dots take the cloth's shadow too
-    p.fill(soft.scale(soft.inner_shadow(m, (18, 0)), 0.8), soft.VIOLET[:3] + (34,))
+    whole = p.mask([body, skirt] + straps(rig, 7))
+    p.fill(intersect(soft.scale(soft.inner_shadow(whole, (18, 0)), 0.8), m), soft.VIOLET[:3] + (34,))
     p.stroke([(300, 808), (500, 808)], 8, t["shade"], clip=m)
     for ln in ([(360, 900), (330, 1330)], [(440, 900), (470, 1330)], [(400, 960), (400, 1340)]):
         soft.fold(p, ln, 10, t["shade"], m)
@@ -306,7 +308,7 @@ def full_gown(p, rig, col):
     body = torso_piece(rig, 1000, ease=4, neck="off", top_y=540, hem=0)
     half = [(400, 960), (400 + rig.torso_hw(970) + 6, 970), (400 + 130, 1060), (400 + 150, 1250), (400 + 190, 1450), (400 + 232, 1650), (400, 1650)]
     skirt = spline(mirror_closed(half)[:-1], True, 6)
-    m = garment(p, rig, [body, skirt], t, shade=(20, 0), light=(-12, 0))
+    m = garment(p, rig, [body, skirt], t, shade=(20, 0), light=(-12, 0), sleeveless=True)
     p.fill(intersect(soft.feather(p.line_mask(spline([(300, 550), (350, 538), (400, 558), (450, 538), (500, 550)], False, 6), 6), 1.5), m), t["light"])
     soft.seam(p, [(440, 1250), (452, 1450), (470, 1650)], t["edge"], m)
     for ln in ([(360, 1100), (330, 1400), (300, 1640)], [(420, 1200), (430, 1640)]):

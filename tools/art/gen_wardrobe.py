@@ -36,13 +36,13 @@ def task(name):
     import clothes
     rig = Rig(male=False, pose="hip_right")
     layer = wardrobe.render_item(it, rig).img
-    save_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"))
+    save_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"), smooth=True)
     clothes.CUT_ARMS = False
     whole = wardrobe.render_item(it, rig).img
     clothes.CUT_ARMS = True
     if it["type"] == wardrobe.ACCESSORIES and name.startswith("acc_earrings"):
         whole = whole.crop((W // 2, 0, W, H))  # one earring reads better than two dots
-    save_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"))
+    save_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"), smooth=True)
 
 
 def jobs():

@@ -116,11 +116,11 @@ def shape(p, polys, col, shade=(10, 8), light=None, edge=0.0, clip=None, cut=Non
     t = as_tones(col)
     if polys and isinstance(polys[0][0], (int, float)):
         polys = [polys]
-    m = p.mask(polys)
+    whole = p.mask(polys)
     if clip is not None:
-        m = ImageChops.multiply(m, clip)
-    if cut is not None:
-        m = ImageChops.subtract(m, cut)
+        whole = ImageChops.multiply(whole, clip)
+    # shading follows the whole shape: what is cut out (an arm in front) throws its own shadow, if any
+    m = ImageChops.subtract(whole, cut) if cut is not None else whole
     if edge:
         # the rim shows only over what this pen has drawn already, never against the background
         em = ImageChops.multiply(p.mask(polys, grow=edge), p.img.getchannel("A"))
@@ -131,9 +131,9 @@ def shape(p, polys, col, shade=(10, 8), light=None, edge=0.0, clip=None, cut=Non
         p.fill(em, t["edge"])
     p.fill(m, t["base"])
     if shade is not None:
-        p.fill(scale(inner_shadow(m, shade, blur), shade_a), t["shade"])
+        p.fill(ImageChops.multiply(scale(inner_shadow(whole, shade, blur), shade_a), m), t["shade"])
     if light is not None:
-        p.fill(scale(inner_light(m, light, blur), 0.85 * light_a), t["light"])
+        p.fill(ImageChops.multiply(scale(inner_light(whole, light, blur), 0.85 * light_a), m), t["light"])
     return m
 
 
