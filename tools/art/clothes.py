@@ -335,6 +335,9 @@ def full_jumpsuit(p, rig, col, belt):
         soft.shape(p, [[(400 + s * 60, 620), (400 + s * 110, 620), (400 + s * 108, 680), (400 + s * 62, 680)]], t, shade=(4, 4), edge=EW,
                    cut=arms_cut(p, rig))
     soft.seam(p, [(400, 560), (400, 800)], t["edge"], m)
+    # wide legs overlap: the inside seam and its shadow keep them two legs
+    soft.seam(p, [(400, 1066), (401, 1360), (403, 1650)], t["edge"], m)
+    soft.fold(p, [(408, 1080), (410, 1640)], 10, t["shade"], m)
     soft.fold(p, [(348, 1200), (340, 1400)], 8, t["shade"], m)
     soft.fold(p, [(452, 1250), (462, 1450)], 8, t["shade"], m)
     sleeves(p, rig, t, 0.3, grow=10, cuff=0.06)

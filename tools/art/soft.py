@@ -89,21 +89,35 @@ def scale(m, a):
     return m.point(lambda v, a=a: int(v * a))
 
 
+def _smear(m, dx, dy, reach):
+    """The shape moved by (dx, dy) at 1x, widened by reach further along each axis of that way, so that a blur
+    of radius < reach leaves its far edges solid."""
+    # along an axis with no offset the shape is widened both ways: neither of those edges is shadowed
+    xs = [-1] if dx < 0 else [1] if dx > 0 else [-1, 1]
+    ys = [-1] if dy < 0 else [1] if dy > 0 else [-1, 1]
+    out = shift(m, dx * SS, dy * SS)
+    steps = [(sx, 0) for sx in xs] + [(0, sy) for sy in ys] + [(sx, sy) for sx in xs for sy in ys]
+    for ex, ey in steps:
+        out = ImageChops.lighter(out, shift(m, (dx + ex * reach) * SS, (dy + ey * reach) * SS))
+    return out
+
+
 def inner_shadow(m, off, blur=None):
-    """The part of a shape away from the light: the shape minus a feathered copy moved toward the upper left."""
+    """The part of a shape away from the light: the shape minus a feathered copy moved toward the upper left.
+    Edges facing the light stay clear."""
     dx, dy = off
     if blur is None:
         blur = max(abs(dx), abs(dy)) * 0.55
-    lit = feather(shift(m, -dx * SS, -dy * SS), blur)
+    lit = feather(_smear(m, -dx, -dy, 2.5 * blur + 1), blur)
     return ImageChops.multiply(m, ImageChops.invert(lit))
 
 
 def inner_light(m, off, blur=None):
-    """The part of a shape facing the light (upper left)."""
+    """The part of a shape facing the light (upper left); the edges away from it stay clear."""
     dx, dy = off
     if blur is None:
         blur = max(abs(dx), abs(dy)) * 0.55
-    away = feather(shift(m, dx * SS, dy * SS), blur)
+    away = feather(_smear(m, -dx, -dy, 2.5 * blur + 1), blur)
     return ImageChops.multiply(m, ImageChops.invert(away))
 
 
