@@ -8,7 +8,7 @@ from palette import rgba
 from rig import W, H
 import soft
 
-CUT_ARMS = True  # icons are drawn without the arms' cut-outs
+CUT_ARMS = True  # False draws a garment off the body (icons): no arm cut-outs, no shadows on the body
 EW = soft.EDGE_W
 
 
@@ -48,8 +48,15 @@ def arm_shadow(p, rig, onto):
     soft.cast(p, m, onto, off=(9, 5), blur=6, alpha=0.14)
 
 
+def head_mask(p, rig):
+    """The head, for a hat's shadow on it (none when the hat is drawn off the body)."""
+    return p.mask([rig.head]) if CUT_ARMS else p.new_mask()
+
+
 def hem_shadow(p, rig, garment, off=(2, 12), blur=7, alpha=0.16):
     """A garment's shadow on the body below its edges."""
+    if not CUT_ARMS:
+        return
     soft.cast(p, garment, body_mask(p, rig), off=off, blur=blur, alpha=alpha)
 
 
@@ -112,7 +119,7 @@ def sleeves(p, rig, col, t_end, grow=7, puff=0.0, cuff=None, cuff_col=None, stri
         # no rim where a hanging sleeve meets its own cloth, the shadow tone keeps them apart; arms folded
         # over the chest need one
         m = soft.shape(p, polys, t, shade=(10, 6), edge=EW if rig.pose == "crossed" else 0.0)
-        if t_end < 0.95:
+        if t_end < 0.95 and CUT_ARMS:
             soft.cast(p, m, body, off=(2, 9), blur=5, alpha=0.16)
         line = rig.arm_lines[s]
         if stripe is not None:
@@ -400,7 +407,8 @@ def full_dress_party(p, rig, col, sparkle):
         flutter = spline([(sh[0] - d * 26, sh[1] - 26), (sh[0] + d * 30, sh[1] - 20), (sh[0] + d * 50, sh[1] + 40), (sh[0] + d * 40, sh[1] + 100),
                           (sh[0] + d * 10, sh[1] + 118), (sh[0] - d * 22, sh[1] + 96), (sh[0] - d * 34, sh[1] + 30)], True, 6)
         fm = soft.shape(p, [flutter], t, shade=(8 * d if d > 0 else 6, 8), edge=EW)
-        soft.cast(p, fm, body_mask(p, rig), off=(2, 9), blur=5, alpha=0.16)
+        if CUT_ARMS:
+            soft.cast(p, fm, body_mask(p, rig), off=(2, 9), blur=5, alpha=0.16)
 
 
 # ---------- headdress ----------
@@ -416,7 +424,7 @@ def head_cap(p, rig, col, front):
     star = [(400 + math.cos(-math.pi / 2 + k * math.pi / 5) * (15 if k % 2 == 0 else 6.5), 151 + math.sin(-math.pi / 2 + k * math.pi / 5) * (15 if k % 2 == 0 else 6.5)) for k in range(10)]
     p.poly(star, t["base"])
     bill = spline([(272, 214), (400, 194), (528, 214), (540, 234), (400, 246), (260, 234)], True, 8)
-    soft.cast(p, p.mask([bill]), p.mask([rig.head]), off=(2, 12), blur=7, alpha=0.22)
+    soft.cast(p, p.mask([bill]), head_mask(p, rig), off=(2, 12), blur=7, alpha=0.22)
     soft.shape(p, [bill], dict(t, base=t["shade"]), shade=(6, 6), edge=EW)
 
 
@@ -426,7 +434,7 @@ def head_beanie(p, rig, col):
     for k in range(-5, 6):
         soft.fold(p, [(400 + k * 22, 200), (400 + k * 19, 110)], 5, t["shade"], m)
     cuff = spline([(276, 196), (400, 178), (524, 196), (526, 236), (400, 226), (274, 236)], True, 6)
-    soft.cast(p, p.mask([cuff]), p.mask([rig.head]), off=(2, 10), blur=6, alpha=0.2)
+    soft.cast(p, p.mask([cuff]), head_mask(p, rig), off=(2, 10), blur=6, alpha=0.2)
     cm = soft.shape(p, [cuff], dict(t, base=t["light"]), shade=(8, 6), edge=EW)
     for k in range(-6, 7):
         soft.fold(p, [(400 + k * 20, 190), (400 + k * 20, 228)], 5, t["shade"], cm)
@@ -436,7 +444,7 @@ def head_beanie(p, rig, col):
 def head_beret(p, rig, col):
     t = T(col)
     beret = spline([(270, 190), (300, 120), (400, 88), (520, 108), (560, 160), (520, 196), (400, 206)], True, 8)
-    soft.cast(p, p.mask([beret]), p.mask([rig.head]), off=(2, 10), blur=6, alpha=0.18)
+    soft.cast(p, p.mask([beret]), head_mask(p, rig), off=(2, 10), blur=6, alpha=0.18)
     soft.shape(p, [beret], t, shade=(16, 10), light=(-12, -10), light_a=0.7)
     soft.shape(p, [spline([(290, 196), (400, 184), (512, 196), (508, 216), (400, 208), (294, 216)], True, 6)], dict(t, base=t["shade"]), shade=None, edge=EW)
     p.stroke([(430, 90), (440, 72)], 5, t["shade"])
@@ -457,7 +465,7 @@ def head_sunhat(p, rig, col, ribbon_col):
     brim = ellipse_pts(400, 196, 235, 62, 80)
     crown = spline([(300, 200), (310, 120), (400, 96), (490, 120), (500, 200), (400, 214)], True, 8)
     bm = p.mask([brim])
-    soft.cast(p, bm, p.mask([rig.head]), off=(2, 14), blur=9, alpha=0.24)
+    soft.cast(p, bm, head_mask(p, rig), off=(2, 14), blur=9, alpha=0.24)
     soft.shape(p, [brim], t, shade=(0, 16))
     for k in range(-8, 9):
         soft.seam(p, [(400 + k * 27, 150 + abs(k) * 3), (400 + k * 30, 240)], t["shade"], bm, width=1.6)

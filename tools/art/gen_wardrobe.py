@@ -37,8 +37,9 @@ def task(name):
     rig = Rig(male=False, pose="hip_right")
     layer = wardrobe.render_item(it, rig).img
     save_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"), smooth=True)
+    # the icon shows the garment laid out straight, both sleeves down
     clothes.CUT_ARMS = False
-    whole = wardrobe.render_item(it, rig).img
+    whole = wardrobe.render_item(it, Rig(male=False, pose="hang")).img
     clothes.CUT_ARMS = True
     if it["type"] == wardrobe.ACCESSORIES and name.startswith("acc_earrings"):
         whole = whole.crop((W // 2, 0, W, H))  # one earring reads better than two dots
