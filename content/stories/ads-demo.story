@@ -3,11 +3,12 @@
 flowchart AdsDemo
 localization ads_demo
 
-var string mood = ""
+// The demo panel shows the mood, so the game reads it by name.
+shared var string mood = ""
 
 block Start
   on start
-  #1 CallBlock target: Mood
+  #1 CallBlock target: Mood, mode: Continue
 
 block Mood
   description: "How Alex feels, asked again after every change"

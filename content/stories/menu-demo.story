@@ -5,7 +5,6 @@ localization menu_demo
 var string pn = "Mira"
 var string ps = ""
 var bool hasInvitation = false
-var string lastChoice = ""
 
 block Start
   description: "Kai asks about tonight"
@@ -16,17 +15,14 @@ block Start
   #4 NovelMenu text: "Call Zoe instead", targetBlock: CallZoe, ChangeAttitudes: [{"subject": "Zoe", "change": "up"}, {"subject": "Kai", "change": "down"}]
 
 block Dancing
-  #5 SetVariable variable: $lastChoice, value: dancing
   #6 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, noSave: true, storyText: "Yes! I know a club with a rooftop floor."
   #7 CallBlock target: Club
 
 block Study
-  #8 SetVariable variable: $lastChoice, value: study
   #9 NovelSay phraseType: Verbal, speaker: kai, emotion: Sadness, noSave: true, storyText: "Books again? Fine... but you owe me one."
   #10 CallBlock target: Club
 
 block CallZoe
-  #11 SetVariable variable: $lastChoice, value: zoe
   #12 NovelSay phraseType: Phone, speaker: zoe, emotion: Joy, noSave: true, storyText: "Finally! Meet me at the club, I'm already in line."
   #13 CallBlock target: Club
 

@@ -32,5 +32,9 @@ block Campus
 block Arrived
   description: "Started by the message the campus block sends"
   on message arrived
-  #14 Wait duration: 1
+  #16 If condition: "mood > 0.75 && coffee >= 2"
+  #17   Wait duration: 2
+  #18 Else
+  #14   Wait duration: 1
+  #19 End
   #15 Stop

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plotline.App.Authoring;
 using Plotline.App.Bench;
 using Plotline.App.Options;
@@ -9,6 +10,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Tools;
 using Plotline.Game;
 using Plotline.Game.Audio;
+using Plotline.Game.Scenes;
 
 namespace Plotline.App;
 
@@ -91,6 +93,10 @@ public sealed class App
             return ExitFailed;
         }
         AudioStartup.Attach(audio, host.Log, audioWarning);
+        // A system shutdown or a closed terminal ends the game the way closing the window does; a signal that
+        // comes while the first scene loads is honoured as soon as the loop starts.
+        using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
+        using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
         SceneCatalog.Register(host.Scenes);
         var scene = _options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.Exists(scene))
@@ -99,6 +105,13 @@ public sealed class App
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
+        // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
+        var contentFailed = false;
+        ContentErrorScreen.Shown += _ =>
+        {
+            contentFailed = true;
+            if (_options.Headless) host.RequestQuit();
+        };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
@@ -116,13 +129,32 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            return _options.Headless ? RunHeadless(host) : RunWindow(host);
+            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
+            return code == ExitOk && contentFailed ? ExitFailed : code;
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
             // Whatever ended the run: managers save (the analytics counters among them) while the scene still exists.
             host.NotifyQuitting();
+        }
+    }
+
+    /// <summary>The first signal asks the loop to end so that quitting saves; a second one ends the process at once.</summary>
+    internal static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, EngineHost host)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                if (host.QuitRequested) return;
+                context.Cancel = true;
+                host.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 
@@ -133,11 +165,18 @@ public sealed class App
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, AudioOutput = audio });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio });
+        }
+        catch (DataDirectoryInUseException e)
+        {
+            failure = e.Message + " Close it first, or start this one with another --data-dir.";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            failure = $"Cannot use the data directory '{dataDirectory}': {e.Message}";
+            // "Could not find file" is what creating a folder where none may be made says; it would only mislead.
+            var reason = e is FileNotFoundException or DirectoryNotFoundException ? "" : $" ({e.Message})";
+            failure = $"The data folder '{dataDirectory}' cannot be created or written{reason}. Pass --data-dir with a folder you can write to.";
             return null;
         }
     }

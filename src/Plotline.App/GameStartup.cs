@@ -6,6 +6,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Game.Analytics;
 using Plotline.Game.Audio;
 using Plotline.Game.Localization;
+using Plotline.Game.Scenes;
 using Plotline.Game.Settings;
 using Plotline.Game.Wardrobe;
 
@@ -20,6 +21,8 @@ public static class GameStartup
     public static void Prepare(EngineHost host, AppOptions options)
     {
         LocalizationManager.LanguageOverride = options.Language;
+        // Broken content never ends the game with an unhandled exception: the scene it breaks shows the error card.
+        host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
         GameAudio.UseContent(host);
         GameSettings.Apply();
         UseWardrobeContent();
@@ -57,7 +60,7 @@ public static class GameStartup
                 _tried = true;
                 try
                 {
-                    _atlas = SpriteAtlas.LoadFolder(folder);
+                    _atlas = SpriteAtlas.LoadFolder(folder, onBrokenPicture: ArtSprites.ReportBrokenPicture);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
                 {

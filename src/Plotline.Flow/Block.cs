@@ -134,6 +134,17 @@ public sealed class Block
         active.StopAllRoutines();
     }
 
+    /// <summary>True while someone waits for the block to reach its end (a <c>CallBlock</c> with mode WaitUntilFinished).</summary>
+    public bool HasWaitingCaller => State == ExecutionState.Executing && _onComplete is not null;
+
+    /// <summary>Takes the completion away from the running block, so a block it hands over to can finish for it.</summary>
+    internal Action? TakeCompletion()
+    {
+        var callback = _onComplete;
+        _onComplete = null;
+        return callback;
+    }
+
     internal void ContinueFrom(Command command, int nextIndex)
     {
         // A late callback from a command that is no longer running must not move the block.

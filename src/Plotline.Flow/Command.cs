@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Timing;
+using Plotline.Flow.Stories;
 using Plotline.Flow.Variables;
 
 namespace Plotline.Flow;
@@ -98,6 +99,15 @@ public abstract class Command
     public virtual void OnValidate()
     {
     }
+
+    /// <summary>Runs when a story file is loaded, after every field is set and before <see cref="Validate"/>: compiles what needs the
+    /// whole command, such as expressions. Problems go to the context, at the field's line and column.</summary>
+    public virtual void Compile(StoryCompileContext context)
+    {
+    }
+
+    /// <summary>True when the command reads <paramref name="variable"/> (a test, a text, a value taken from it); writes do not count.</summary>
+    public virtual bool ReadsVariable(Variable variable) => HasReference(variable);
 
     /// <summary>Which fields an editor shows.</summary>
     public virtual bool IsPropertyVisible(string propertyName) => true;

@@ -64,6 +64,7 @@ public class Flowchart : Behaviour
         _variables.Clear();
         _variablesByKey.Clear();
         Name = story.Name;
+        Ending = null;
         LocalizationId = story.LocalizationId;
         SourceFile = story.SourceFile;
         foreach (var v in variables) AddVariable(v);
@@ -168,6 +169,40 @@ public class Flowchart : Behaviour
         yield return WaitForEndOfFrame.Instance;
         if (!ReferenceEquals(block.Flowchart, this)) yield break;
         block.Execute(commandIndex, onComplete);
+    }
+
+    /// <summary>Raised when the story reaches an explicit ending, after its blocks were stopped.</summary>
+    public event Action<StoryEnding>? StoryEnded;
+
+    /// <summary>The ending the story reached, once it reached one; loading a story clears it.</summary>
+    public StoryEnding? Ending { get; private set; }
+
+    /// <summary>Ends the story: stops every block, then tells <see cref="StoryEnded"/> and <see cref="StorySignals.OnStoryEnded"/>.
+    /// A listener that fails is logged; the others still hear of it.</summary>
+    public void EndStory(string ending = "", Command? from = null)
+    {
+        var reached = new StoryEnding(this, ending ?? "", from);
+        Ending = reached;
+        StopAllBlocks();
+        Log.Info(reached.Ending.Length > 0 ? $"Story '{Name}' ended: {reached.Ending}." : $"Story '{Name}' ended.");
+        Notify(StoryEnded, reached);
+        Notify(StorySignals.StoryEndedHandlers, reached);
+    }
+
+    private static void Notify(Action<StoryEnding>? handlers, StoryEnding reached)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList().Cast<Action<StoryEnding>>())
+        {
+            try
+            {
+                handler(reached);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A handler of the end of story '{reached.Flowchart.Name}' failed: {e}");
+            }
+        }
     }
 
     public void StopBlock(string blockName) => FindBlock(blockName)?.Stop();

@@ -27,6 +27,8 @@ public static class GameCommands
         registry.RegisterConverter<Sprite>(SocialPhotoConverter.Read);
         registry.RegisterConverter<HintPicture>(HintPictureConverter.Read);
         registry.RegisterAssembly(typeof(GameCommands).Assembly);
+        AttitudeFunction.Register(registry.Functions);
+        StoryToolConventions.Register(registry.Conventions);
         return registry;
     }
 }

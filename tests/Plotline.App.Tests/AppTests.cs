@@ -26,6 +26,41 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_a_folder_in_use_says_so_exits_and_leaves_the_running_games_files_alone()
+    {
+        Directory.CreateDirectory(_dataDir);
+        File.WriteAllText(Path.Combine(_dataDir, "log.txt"), "the running game's log\n");
+        using (Plotline.Engine.Storage.DataDirectoryLock.Acquire(_dataDir))
+        {
+            Assert.Equal(App.ExitFailed, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir }));
+        }
+
+        Assert.Contains("Another copy of the game is already using the data folder", _err.ToString());
+        Assert.Contains("--data-dir", _err.ToString());
+        Assert.Equal("the running game's log\n", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
+        Assert.False(File.Exists(Path.Combine(_dataDir, "log.1.txt")));
+        Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named_as_such()
+    {
+        Directory.CreateDirectory(_dataDir);
+        var file = Path.Combine(_dataDir, "a-file");
+        File.WriteAllText(file, "");
+        var places = new List<string> { Path.Combine(file, "saves") };
+        if (Directory.Exists("/proc")) places.Add("/proc/plotline-" + Guid.NewGuid().ToString("N"));
+
+        foreach (var place in places)
+        {
+            _err.GetStringBuilder().Clear();
+            Assert.Equal(App.ExitFailed, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = place }));
+            Assert.Contains($"The data folder '{place}' cannot be created or written", _err.ToString());
+            Assert.DoesNotContain("Could not find file", _err.ToString());
+        }
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_names_that_exist()
     {
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));

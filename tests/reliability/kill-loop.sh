@@ -13,6 +13,10 @@ set -euo pipefail
 runs=${1:-50}
 root=$(cd "$(dirname "$0")/../.." && pwd)
 data=${2:-$(mktemp -d -t plotline-kill-loop-XXXXXX)}
+if ! mkdir -p "$data" 2>/dev/null || [[ ! -w "$data" ]]; then
+    echo "kill loop: cannot create or write the data folder '$data'" >&2
+    exit 2
+fi
 game="$data/game"
 save="$game/FlowchartSaves/save-soak.json"
 check="$root/tests/reliability/check-save.py"
@@ -49,9 +53,13 @@ for ((i = 1; i <= runs; i++)); do
 
     problem=""
     # A temporary file written by this run and never renamed: the kill came in the middle of a save.
-    if [[ -e "$save.tmp" ]] && awk -v m="$(stat -c %.9Y "$save.tmp")" -v s="$started" 'BEGIN { exit !(m > s) }'; then
-        during_save=$((during_save + 1))
-    fi
+    # (Each write has its own, "<save>.<process>-<n>.tmp"; the next start clears them.)
+    for temp in "$save".*.tmp; do
+        if [[ -e "$temp" ]] && awk -v m="$(stat -c %.9Y "$temp")" -v s="$started" 'BEGIN { exit !(m > s) }'; then
+            during_save=$((during_save + 1))
+            break
+        fi
+    done
     state=$(python3 "$check" "$save") || problem="save file $state"
     at=$(grep -o "save-soak: resumed at [^ ]*" "$out" | head -1 | awk '{print $4}' || true)
     if [[ -n "$expected" ]]; then

@@ -10,7 +10,7 @@ from hair import draw_hair
 from palette import SKIN, HAIR, EYES, cloth
 from draw import mix
 import soft
-from save import save_png
+from save import save_soft_png
 import cast
 import wardrobe
 
@@ -116,46 +116,46 @@ def task(job):
         _, anc = job
         a = cast.ANCESTRIES[anc]
         img = draw_body(heroine_rig(), SKIN[a["skin"]], underwear=cloth(cast.UNDERWEAR)).img
-        return save_png(img, out("heroine", f"heroine_{a['key']}_body.png"), smooth=True)
+        return save_soft_png(img, out("heroine", f"heroine_{a['key']}_body.png"))
     if kind == "h_face":
         _, anc, e, v = job
         a = cast.ANCESTRIES[anc]
         f = draw_face(heroine_rig(), SKIN[a["skin"]], looks(a), e, v)
-        return save_png(f.img, out("heroine", f"heroine_{a['key']}_{e}_{v}.png"), smooth=True)
+        return save_soft_png(f.img, out("heroine", f"heroine_{a['key']}_{e}_{v}.png"))
     if kind == "h_hair":
         _, anc, hs = job
         a = cast.ANCESTRIES[anc]
         h = draw_hair(heroine_rig(), a["hair_style"], hs, HAIR[a["hair"]])
-        return save_png(h.img, out("heroine", f"heroine_{a['key']}_hair_{hs}.png"), smooth=True)
+        return save_soft_png(h.img, out("heroine", f"heroine_{a['key']}_hair_{hs}.png"))
     if kind == "h_avatar":
         _, anc = job
         a = cast.ANCESTRIES[anc]
         img, r = heroine_composite(a)
         av = round_portrait(img, (400, 330), 400, 256, cast.HEROINE["avatar_bg"])
-        return save_png(av, out("heroine", f"heroine_{a['key']}_avatar.png"), smooth=True)
+        return save_soft_png(av, out("heroine", f"heroine_{a['key']}_avatar.png"))
     if kind == "n_body":
         _, cid = job
         c = next(x for x in cast.NPCS if x["id"] == cid)
         body, _ = npc_body(c)
-        return save_png(body.img, out(cid, f"{cid}_body.png"), smooth=True)
+        return save_soft_png(body.img, out(cid, f"{cid}_body.png"))
     if kind == "n_face":
         _, cid, e, v = job
         c = next(x for x in cast.NPCS if x["id"] == cid)
-        return save_png(npc_face(c, e, v).img, out(cid, f"{cid}_{e}_{v}.png"), smooth=True)
+        return save_soft_png(npc_face(c, e, v).img, out(cid, f"{cid}_{e}_{v}.png"))
     if kind == "n_avatar":
         _, cid = job
         c = next(x for x in cast.NPCS + cast.SIMPLE if x["id"] == cid)
         body, _ = npc_body(c)
         img = Image.alpha_composite(body.img, npc_face(c, "none", "idle_1").img)
         av = round_portrait(img, (400, 330), 400, 256, c["avatar_bg"])
-        return save_png(av, out(cid, f"{cid}_avatar.png"), smooth=True)
+        return save_soft_png(av, out(cid, f"{cid}_avatar.png"))
     if kind == "s_body":
         _, cid = job
         c = next(x for x in cast.SIMPLE if x["id"] == cid)
         body, _ = npc_body(c)
         img = Image.alpha_composite(body.img, npc_face(c, "joy", "idle_1").img)
         pic = round_portrait(img, (400, 360), 480, 512, c["avatar_bg"], ring_w=0.03)
-        return save_png(pic, out(cid, f"{cid}_body.png"), smooth=True)
+        return save_soft_png(pic, out(cid, f"{cid}_body.png"))
     raise ValueError(job)
 
 

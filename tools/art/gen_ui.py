@@ -4,7 +4,8 @@ import math
 import os
 from PIL import Image, ImageDraw, ImageFont
 from draw import Canvas, spline, ellipse_pts, quad, bezier, ribbon, rgba, mix, lighter, darker, intersect, minus, union
-from save import save_png
+from save import save_png, save_soft_png
+import home_art
 
 OUT = None
 
@@ -387,25 +388,12 @@ def store_pieces():
     done(c, p, "store", "diamonds_pile.png")
 
 
-def logo():
-    w, h = 860, 320
-    c, p = canvas(w, h)
-    band = rrect(40, 60, w - 40, 260, 100)
-    soft_shadow(p, band, 10, 60)
-    p.shape([band], VIOLET, VIOLET_D, 4, shade=VIOLET_D, shade_off=(0, 14))
-    for (x, y, s) in ((90, 70, 60), (790, 250, 50), (760, 60, 34)):
-        sparkle(p, x, y, s, GOLD)
-    p.commit()
-    img = c.img
-    d = ImageDraw.Draw(img)
-    font = ImageFont.truetype("/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", 120)
-    text = "Plotline"
-    tw = d.textlength(text, font=font)
-    # a soft dark edge, then the letters
-    for dx, dy in ((0, 6), (0, 5)):
-        d.text(((w - tw) / 2 + dx, 88 + dy), text, font=font, fill=(60, 30, 120, 160))
-    d.text(((w - tw) / 2, 88), text, font=font, fill=(255, 255, 255, 255))
-    save_png(img, os.path.join(OUT, "ui", "home", "home_logo.png"))
+def home_piece(fn, folder, name):
+    """Saves one of home_art's pieces and records its nine-slice border."""
+    img, border = fn()
+    if border:
+        BORDERS[name] = list(border)
+    save_soft_png(img, os.path.join(OUT, "ui", folder, name + ".png"))
 
 
 # ---------- hint overlay ----------
@@ -533,15 +521,16 @@ def task(job):
     elif job == "hint":
         hint_pieces()
     elif job == "home":
-        logo()
-        c, p = canvas(760, 200)
-        p.ellipse(380, 110, 360, 80, (255, 255, 255, 70))
-        p.ellipse(380, 110, 250, 52, (255, 255, 255, 90))
-        done(c, p, "home", "creation_pedestal.png")
+        home_piece(home_art.logo, "home", "home_logo")
+        home_piece(home_art.pedestal, "home", "creation_pedestal")
+    elif job == "end":
+        home_piece(home_art.end_card, "end", "end_card")
+        home_piece(home_art.end_ribbon, "end", "end_ribbon")
+        home_piece(home_art.end_row, "end", "end_row")
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "home", "tabs", "hint"]
+    return ["story", "icons", "social", "store", "home", "end", "tabs", "hint"]
 
 
 def manifest():

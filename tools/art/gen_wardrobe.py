@@ -3,7 +3,7 @@ import json
 import os
 from PIL import Image
 from rig import W, H, PIVOT, Rig
-from save import save_png
+from save import save_soft_png
 import wardrobe
 
 OUT = None   # content/art
@@ -36,14 +36,14 @@ def task(name):
     import clothes
     rig = Rig(male=False, pose="hip_right")
     layer = wardrobe.render_item(it, rig).img
-    save_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"), smooth=True)
+    save_soft_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"))
     # the icon shows the garment laid out straight, both sleeves down
     clothes.CUT_ARMS = False
     whole = wardrobe.render_item(it, Rig(male=False, pose="hang")).img
     clothes.CUT_ARMS = True
     if it["type"] == wardrobe.ACCESSORIES and name.startswith("acc_earrings"):
         whole = whole.crop((W // 2, 0, W, H))  # one earring reads better than two dots
-    save_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"), smooth=True)
+    save_soft_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"))
 
 
 def jobs():

@@ -17,6 +17,8 @@ namespace Plotline.Engine.Hosting;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
+    public const string LogFileName = "log.txt";
+
     private static EngineHost? _current;
     private static readonly List<Action> StaticResets = new();
 
@@ -26,8 +28,10 @@ public sealed class EngineHost : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private List<EngineSystem> _systems = new();
     private readonly RenderSystem _renderSystem = new();
+    private readonly DataDirectoryLock? _lock;
     private bool _updatesDirty;
     private bool _disposed;
+    private volatile bool _quitRequested;
 
     public EngineHost(EngineOptions options)
     {
@@ -36,7 +40,13 @@ public sealed class EngineHost : IDisposable
         Log = new GameLog { WriteToConsole = options.LogToConsole, Capture = options.CaptureLog };
         Directory.CreateDirectory(options.DataDirectory);
         PersistentDataPath = Path.GetFullPath(options.DataDirectory);
-        if (options.LogToFile) Log.OpenFile(Path.Combine(PersistentDataPath, "log.txt"));
+        // Before the log file: a second game on this folder must not even move the running game's log.
+        if (options.LockDataDirectory)
+        {
+            _lock = DataDirectoryLock.Acquire(PersistentDataPath);
+            AtomicFile.RemoveLeftovers(PersistentDataPath);
+        }
+        if (options.LogToFile) Log.OpenFile(Path.Combine(PersistentDataPath, LogFileName));
         Time = new GameTime();
         Routines = new RoutineScheduler(Time, Log);
         Tweens = new TweenManager(Time, Log);
@@ -50,13 +60,14 @@ public sealed class EngineHost : IDisposable
         try
         {
             Scenes = new SceneManager(this);
-            Preferences = new Preferences(PersistentDataPath, Log);
+            Preferences = new Preferences(PersistentDataPath, Log, () => Clock.UtcNow);
         }
         catch
         {
             // A host that failed to start must not block the next one.
             _current = null;
             Log.Dispose();
+            _lock?.Dispose();
             throw;
         }
     }
@@ -96,7 +107,7 @@ public sealed class EngineHost : IDisposable
     public DrawList DrawList { get; }
 
     /// <summary>Set by the platform's quit request; the loop ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     public event Action? Quitting;
 
@@ -160,10 +171,25 @@ public sealed class EngineHost : IDisposable
         return list;
     }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers call it).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
-    /// <summary>Tells the game it is closing (managers save here).</summary>
-    public void NotifyQuitting() => Quitting?.Invoke();
+    /// <summary>Tells the game it is closing (managers save here). Every handler runs, whatever an earlier one threw.</summary>
+    public void NotifyQuitting()
+    {
+        if (Quitting is not { } quitting) return;
+        foreach (var handler in quitting.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Quit handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} failed: {e}");
+            }
+        }
+    }
 
     internal void QueueDestroy(EngineObject obj)
     {
@@ -280,6 +306,7 @@ public sealed class EngineHost : IDisposable
             Routines.Clear();
             Tweens.Clear();
             Log.Dispose();
+            _lock?.Dispose();
             _current = null;
             Action[] resets;
             lock (StaticResets) resets = StaticResets.ToArray();

@@ -28,4 +28,7 @@ public sealed record EngineOptions
 
     /// <summary>Also write the log to "log.txt" in the data directory.</summary>
     public bool LogToFile { get; init; }
+
+    /// <summary>Hold the data directory's lock for the host's life, so no second game writes there at the same time.</summary>
+    public bool LockDataDirectory { get; init; }
 }

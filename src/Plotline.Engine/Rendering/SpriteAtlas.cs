@@ -25,9 +25,10 @@ public sealed class SpriteAtlas
     /// <summary>
     /// Loads every PNG under <paramref name="folder"/> (subfolders too, in ordinal path order). Without an explicit
     /// manifest, every "manifest.json" found in the folder tree is read and merged. Two pictures with one name,
-    /// a broken picture or a broken manifest fail with an error naming the file.
+    /// a broken picture or a broken manifest fail with an error naming the file; with <paramref name="onBrokenPicture"/>,
+    /// a picture that cannot be decoded is handed to it and left out instead, so one bad file costs one sprite.
     /// </summary>
-    public static SpriteAtlas LoadFolder(string folder, SpriteManifest? manifest = null, bool includeSubfolders = true)
+    public static SpriteAtlas LoadFolder(string folder, SpriteManifest? manifest = null, bool includeSubfolders = true, Action<TextureLoadException>? onBrokenPicture = null)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Sprite folder '{folder}' does not exist.");
         var option = includeSubfolders ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
@@ -42,7 +43,7 @@ public sealed class SpriteAtlas
         var files = Directory.GetFiles(folder, "*", option)
             .Where(f => Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
             .Order(StringComparer.Ordinal);
-        foreach (var file in files) atlas.AddFile(file);
+        foreach (var file in files) atlas.AddFile(file, onBrokenPicture);
         return atlas;
     }
 
@@ -59,12 +60,21 @@ public sealed class SpriteAtlas
 
     public bool TryGetBorder(string name, out SpriteBorder border) => _manifest.TryGetBorder(name, out border);
 
-    private void AddFile(string path)
+    private void AddFile(string path, Action<TextureLoadException>? onBrokenPicture)
     {
         var name = Path.GetFileNameWithoutExtension(path);
         if (_files.TryGetValue(name, out var other))
             throw new InvalidDataException($"Two pictures are named '{name}': '{other}' and '{path}'.");
-        var texture = TextureLoader.LoadFile(path);
+        Texture texture;
+        try
+        {
+            texture = TextureLoader.LoadFile(path);
+        }
+        catch (TextureLoadException e) when (onBrokenPicture is not null)
+        {
+            onBrokenPicture(e);
+            return;
+        }
         Sprite sprite = _manifest.TryGetPivot(name, out var pivot) ? new Sprite(name, texture, pivot: pivot) : new Sprite(name, texture);
         _sprites.Add(name, sprite);
         _files.Add(name, path);

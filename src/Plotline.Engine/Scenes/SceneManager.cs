@@ -81,20 +81,59 @@ public sealed class SceneManager
         old.IsLoaded = false;
 
         var (name, build) = _registry[index];
-        var scene = new Scene(name, index) { IsLoaded = true, IsBuilding = true };
+        var scene = new Scene(name, index) { IsLoaded = true };
         ActiveScene = scene;
+        if (!TryBuild(scene, build, out var failure)) BuildStandIn(scene, failure!);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    // Apart from the load itself: a lambda there would cost an allocation on every frame's check for a load.
+    private void BuildStandIn(Scene scene, Exception failure)
+    {
+        _host.Log.Error($"Scene '{scene.Name}' could not be built ({failure.GetType().Name}): {failure.Message}");
+        _host.Log.Info(failure.StackTrace ?? "");
+        // What was built of it goes; the game puts what it shows instead into the same scene.
+        UnloadObjects(scene);
+        var failed = BuildFailed!;
+        if (!TryBuild(scene, s => failed(s, failure), out var second))
+            throw new InvalidOperationException($"Scene '{scene.Name}' could not be built, nor what stands in for it.", second);
+    }
+
+    /// <summary>
+    /// Builds what the game shows when a scene cannot be built (its builder, or a component waking in it, threw);
+    /// the scene keeps its name. Without it such a failure reaches the caller of the load.
+    /// </summary>
+    public Action<Scene, Exception>? BuildFailed { get; set; }
+
+    private bool TryBuild(Scene scene, Action<Scene> build, out Exception? failure)
+    {
+        failure = null;
+        scene.IsBuilding = true;
         try
         {
             build(scene);
+        }
+        catch (Exception e) when (BuildFailed is not null)
+        {
+            failure = e;
+            return false;
         }
         finally
         {
             scene.IsBuilding = false;
         }
-        foreach (var root in scene.Roots.ToArray()) SceneObject.SyncLifecycle(root);
-        // Objects the builder kept alive left the scene before it woke.
-        foreach (var root in Persistent.Roots.ToArray()) SceneObject.SyncLifecycle(root);
-        SceneLoaded?.Invoke(scene);
+        try
+        {
+            foreach (var root in scene.Roots.ToArray()) SceneObject.SyncLifecycle(root);
+            // Objects the builder kept alive left the scene before it woke.
+            foreach (var root in Persistent.Roots.ToArray()) SceneObject.SyncLifecycle(root);
+        }
+        catch (Exception e) when (BuildFailed is not null)
+        {
+            failure = e;
+            return false;
+        }
+        return true;
     }
 
     internal void MoveToPersistent(SceneObject root)

@@ -2,27 +2,39 @@ using System.Text.Json;
 
 namespace Plotline.Engine.Storage;
 
-/// <summary>A small persistent store of integer preferences, saved atomically on every change.</summary>
+/// <summary>
+/// A small persistent store of integer preferences, saved atomically on every change. A file that cannot be
+/// read as preferences is kept aside (never overwritten) and the store starts empty; a save the disk refuses is
+/// logged and the values stay in memory.
+/// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
 
-    private readonly string _path;
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private static readonly JsonSerializerOptions ReadOptions = new() { AllowDuplicateProperties = false };
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
-    public Preferences(string dataDirectory, Logging.GameLog? log = null)
+    private readonly string _path;
+    private readonly Logging.GameLog? _log;
+    private readonly Func<DateTime> _utcNow;
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private bool _saveFailing;
+
+    public Preferences(string dataDirectory, Logging.GameLog? log = null, Func<DateTime>? utcNow = null)
     {
         _path = Path.Combine(dataDirectory, FileName);
+        _log = log;
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
         if (!File.Exists(_path)) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(_path));
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(_path), ReadOptions);
             if (loaded is not null) foreach (var (k, v) in loaded) _values[k] = v;
         }
         catch (JsonException e)
         {
-            var aside = _path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            File.Move(_path, aside, overwrite: true);
+            _values.Clear();
+            var aside = DamagedFile.KeepAside(_path, _utcNow());
             log?.Error($"Preferences file '{_path}' is not valid JSON ({e.Message}); kept it as '{aside}' and started empty.");
         }
     }
@@ -48,5 +60,17 @@ public sealed class Preferences
         Save();
     }
 
-    private void Save() => AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true }));
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values, WriteOptions));
+            _saveFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailing) _log?.Error($"Could not write '{_path}' ({e.Message}); the game goes on with the preferences in memory.");
+            _saveFailing = true;
+        }
+    }
 }

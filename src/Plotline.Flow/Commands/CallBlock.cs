@@ -39,9 +39,11 @@ public class CallBlock : Command
                 Continue();
                 break;
             default:
+                // The target takes over: a caller waiting on this block now waits on the target's end instead.
+                var waiter = ParentBlock?.TakeCompletion();
                 // Stop first, so a block may call itself to start over.
                 StopParentBlock();
-                flowchart.CallBlock(TargetBlock, StartIndex);
+                flowchart.CallBlock(TargetBlock, StartIndex, waiter);
                 break;
         }
     }

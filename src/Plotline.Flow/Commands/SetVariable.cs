@@ -1,5 +1,7 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
+using Plotline.Flow.Expressions;
+using Plotline.Flow.Stories;
 using Plotline.Flow.Variables;
 
 namespace Plotline.Flow.Commands;
@@ -16,9 +18,19 @@ public class SetVariable : Command
     [CommandField("value", Required = true)]
     public AnyVariableData Value { get; set; }
 
+    /// <summary>The compiled value, when the story wrote it as an expression (<c>value: "score * 2 + 1"</c>); used instead of <see cref="Value"/>.</summary>
+    public Expression? ValueExpression { get; set; }
+
     public override void OnEnter()
     {
-        Apply();
+        try
+        {
+            Apply();
+        }
+        catch (ExpressionException e)
+        {
+            Log.Error($"{GetLocationText()}: {e.Message} in \"{ValueExpression?.Text}\"; ${Variable?.Key} keeps {Variable?.ValueText}.");
+        }
         Continue();
     }
 
@@ -29,31 +41,34 @@ public class SetVariable : Command
             case null:
                 return;
             case BooleanVariable b:
-                b.Value = SetOperator == SetOperator.Negate ? !Value.BooleanValue : Value.BooleanValue;
+                var flag = ValueExpression?.EvaluateBoolean() ?? Value.BooleanValue;
+                b.Value = SetOperator == SetOperator.Negate ? !flag : flag;
                 return;
             case IntegerVariable i:
-                if (SetOperator == SetOperator.Divide && Value.IntegerValue == 0)
+                var n = ValueExpression?.EvaluateInteger() ?? Value.IntegerValue;
+                if (SetOperator == SetOperator.Divide && n == 0)
                 {
                     Log.Error($"{GetLocationText()}: division of ${i.Key} by zero; the variable keeps {i.Value}.");
                     return;
                 }
                 i.Value = SetOperator switch
                 {
-                    SetOperator.Add => i.Value + Value.IntegerValue,
-                    SetOperator.Subtract => i.Value - Value.IntegerValue,
-                    SetOperator.Multiply => i.Value * Value.IntegerValue,
-                    SetOperator.Divide => i.Value / Value.IntegerValue,
-                    _ => Value.IntegerValue,
+                    SetOperator.Add => i.Value + n,
+                    SetOperator.Subtract => i.Value - n,
+                    SetOperator.Multiply => i.Value * n,
+                    SetOperator.Divide => i.Value / n,
+                    _ => n,
                 };
                 return;
             case FloatVariable f:
+                var x = ValueExpression?.EvaluateFloat() ?? Value.FloatValue;
                 f.Value = SetOperator switch
                 {
-                    SetOperator.Add => f.Value + Value.FloatValue,
-                    SetOperator.Subtract => f.Value - Value.FloatValue,
-                    SetOperator.Multiply => f.Value * Value.FloatValue,
-                    SetOperator.Divide => f.Value / Value.FloatValue,
-                    _ => Value.FloatValue,
+                    SetOperator.Add => f.Value + x,
+                    SetOperator.Subtract => f.Value - x,
+                    SetOperator.Multiply => f.Value * x,
+                    SetOperator.Divide => f.Value / x,
+                    _ => x,
                 };
                 return;
             case StringVariable s:
@@ -86,10 +101,17 @@ public class SetVariable : Command
         return false;
     }
 
+    public override void Compile(StoryCompileContext context)
+    {
+        // Text given to a number or a boolean is an expression; a text variable takes text as it is written.
+        if (Variable is null || Variable.Type == VariableType.String || Value.IsVariable || Value.Type != VariableType.String) return;
+        ValueExpression = context.CompileExpression("value", Variable.Type);
+    }
+
     public override void Validate(ICollection<string> problems)
     {
         if (Variable is null || !Value.HasValue) return;
-        if (!Value.IsCompatibleWith(Variable.Type))
+        if (ValueExpression is null && !Value.IsCompatibleWith(Variable.Type))
         {
             problems.Add($"field \"value\" must be {VariableCondition.Article(Variable.Type)} to set {Variable.Type.ToString().ToLowerInvariant()} variable \"{Variable.Key}\", but it is {VariableCondition.Article(Value.Type)} ({Value.GetDescription()})");
             return;
@@ -104,11 +126,15 @@ public class SetVariable : Command
             problems.Add($"operator {GetOperatorDescription(SetOperator)} cannot be used on {Variable.Type.ToString().ToLowerInvariant()} variable \"{Variable.Key}\"");
     }
 
-    public override bool HasReference(Variable variable) => ReferenceEquals(variable, Variable) || ReferenceEquals(variable, Value.Variable);
+    public override bool HasReference(Variable variable) => ReferenceEquals(variable, Variable) || ReadsVariable(variable);
+
+    /// <summary>The value's variables; the target itself counts only when the value names it, so a counter that is only ever raised is not "read".</summary>
+    public override bool ReadsVariable(Variable variable) =>
+        ReferenceEquals(variable, Value.Variable) || (ValueExpression?.Variables.Contains(variable) ?? false);
 
     public override string GetSummary() => Variable is null
         ? "Error: No variable selected"
-        : $"${Variable.Key} {GetOperatorDescription(SetOperator)} {Value.GetDescription()}";
+        : $"${Variable.Key} {GetOperatorDescription(SetOperator)} {(ValueExpression is null ? Value.GetDescription() : ValueExpression.Text)}";
 
     public override Color32 GetButtonColor() => CommandColors.Variable;
 }

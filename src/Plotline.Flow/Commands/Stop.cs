@@ -2,6 +2,8 @@ using Plotline.Engine.Mathematics;
 
 namespace Plotline.Flow.Commands;
 
+/// <summary>Ends this block, or every block of the flowchart. Ending only this block counts as reaching its end,
+/// so a caller waiting on it goes on; stopping the whole flowchart releases nobody.</summary>
 [CommandInfo("Flow", "Stop", "Stops this block, or every block of the flowchart")]
 public class Stop : Command
 {
@@ -11,7 +13,7 @@ public class Stop : Command
     public override void OnEnter()
     {
         if (Scope == StopScope.Flowchart && GetFlowchart() is { } flowchart) flowchart.StopAllBlocks();
-        else StopParentBlock();
+        else Continue(int.MaxValue);
     }
 
     public override string GetSummary() => Scope == StopScope.Flowchart ? "all blocks" : "this block";

@@ -7,10 +7,11 @@ namespace Plotline.Flow.Dialogs;
 
 /// <summary>
 /// Reveals a label's text character by character in scaled game time (a paused game pauses the typing).
-/// Tags: "{s=N}" types N characters per second until "{/s}" (0 shows at once), "{w=N}" pauses N seconds.
+/// Tags: "{s=N}" types N characters per second until "{/s}" (0 shows at once), "{w=N}" pauses N seconds,
+/// "{w}" waits for a tap and goes on, "{p}" waits for a tap and goes on on a new line.
 /// Rich-text markup of the label passes through and does not count as characters. Other braces stay as typed.
-/// The first <see cref="OnNextLineEvent"/> while typing completes the line; when waiting for input the next one
-/// finishes it and calls back.
+/// The first <see cref="OnNextLineEvent"/> while typing completes the line up to its next tap pause (or its end);
+/// at a tap pause the next one goes on typing; when waiting for input at the end the next one finishes it and calls back.
 /// </summary>
 public class Writer : Behaviour
 {
@@ -32,7 +33,11 @@ public class Writer : Behaviour
     private bool _waitForInput;
     private Action? _onComplete;
 
+    /// <summary>True from the first character until the line is out, pauses included.</summary>
     public bool IsWriting { get; private set; }
+
+    /// <summary>True while the line stands at a "{w}" or "{p}" and waits for a tap to go on.</summary>
+    public bool IsPausedForInput { get; private set; }
 
     public bool IsWaitingForInput { get; private set; }
 
@@ -69,19 +74,26 @@ public class Writer : Behaviour
         _onComplete = onComplete;
         _startFrame = Host.Time.FrameCount;
         IsWaitingForInput = false;
+        IsPausedForInput = false;
         IsWriting = true;
         Advance(0f);
     }
 
-    /// <summary>A tap: completes the line being typed, or finishes a line waiting for input. A tap in the frame the line started is ignored.</summary>
+    /// <summary>A tap: goes on from a tap pause, completes the line being typed up to its next tap pause, or finishes a line
+    /// waiting for input. A tap in the frame the line started is ignored.</summary>
     public void OnNextLineEvent()
     {
         if (Host.Time.FrameCount == _startFrame) return;
-        if (IsWriting)
+        if (IsPausedForInput)
         {
-            _stepIndex = _steps.Count;
-            Reveal(_total);
-            EndTyping();
+            IsPausedForInput = false;
+            _stepIndex++;
+            _carry = 0f;
+            Advance(0f);
+        }
+        else if (IsWriting)
+        {
+            CompleteToNextPause();
         }
         else if (IsWaitingForInput)
         {
@@ -95,13 +107,42 @@ public class Writer : Behaviour
     {
         IsWriting = false;
         IsWaitingForInput = false;
+        IsPausedForInput = false;
         _onComplete = null;
     }
 
     protected override void Update()
     {
-        if (!IsWriting || Host.Time.FrameCount == _startFrame) return;
+        if (!IsWriting || IsPausedForInput || Host.Time.FrameCount == _startFrame) return;
         Advance(Host.Time.DeltaTime);
+    }
+
+    private void CompleteToNextPause()
+    {
+        for (; _stepIndex < _steps.Count; _stepIndex++)
+        {
+            var step = _steps[_stepIndex];
+            switch (step.Kind)
+            {
+                case StepKind.Speed:
+                    _speeds.Push(step.Value);
+                    break;
+                case StepKind.SpeedEnd:
+                    if (_speeds.Count > 0) _speeds.Pop();
+                    break;
+                case StepKind.Text:
+                    Reveal(step.EndCount);
+                    break;
+                case StepKind.Input:
+                    _carry = 0f;
+                    _waitLeft = -1f;
+                    IsPausedForInput = true;
+                    return;
+            }
+        }
+        _waitLeft = -1f;
+        Reveal(_total);
+        EndTyping();
     }
 
     private void Advance(float dt)
@@ -132,6 +173,10 @@ public class Writer : Behaviour
                     _waitLeft = -1f;
                     _stepIndex++;
                     continue;
+                case StepKind.Input:
+                    _carry = 0f;
+                    IsPausedForInput = true;
+                    return;
                 default:
                     var speed = _speeds.Count > 0 ? _speeds.Peek() : writingSpeed;
                     if (speed <= 0f)
@@ -183,10 +228,11 @@ public class Writer : Behaviour
             if (content[i] == '{')
             {
                 var close = content.IndexOf('}', i + 1);
-                if (close > 0 && TryParseTag(content.AsSpan(i + 1, close - i - 1), out var step))
+                if (close > 0 && TryParseTag(content.AsSpan(i + 1, close - i - 1), out var step, out var newLine))
                 {
                     if (i > textStart) AddText(content[textStart..i], ref markup, label);
                     _steps.Add(step);
+                    if (newLine) AddText("\n", ref markup, label);
                     i = close + 1;
                     textStart = i;
                     continue;
@@ -206,9 +252,16 @@ public class Writer : Behaviour
     private static int CountVisible(string markup, Label label) =>
         markup.Length == 0 ? 0 : RichTextParser.Parse(markup, new TextStyle(label.FontStyle, null, label.FontSize), label.RichText).Length;
 
-    private static bool TryParseTag(ReadOnlySpan<char> tag, out Step step)
+    private static bool TryParseTag(ReadOnlySpan<char> tag, out Step step, out bool newLine)
     {
         step = default;
+        newLine = false;
+        if (tag.SequenceEqual("w") || tag.SequenceEqual("p"))
+        {
+            step = new Step(StepKind.Input, 0f, 0);
+            newLine = tag[0] == 'p';
+            return true;
+        }
         if (tag.SequenceEqual("/s"))
         {
             step = new Step(StepKind.SpeedEnd, 0f, 0);
@@ -229,6 +282,7 @@ public class Writer : Behaviour
         Speed,
         SpeedEnd,
         Wait,
+        Input,
     }
 
     private readonly record struct Step(StepKind Kind, float Value, int EndCount);

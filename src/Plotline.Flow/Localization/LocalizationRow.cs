@@ -15,6 +15,9 @@ public sealed class LocalizationRow
 
     public string Description { get; set; }
 
+    /// <summary>The line of the table file the row was read from; 0 for a row added in code.</summary>
+    public int SourceLine { get; internal set; }
+
     public IReadOnlyDictionary<string, string> Texts => _texts;
 
     /// <summary>The text in <paramref name="language"/>; none when the cell is missing or empty.</summary>

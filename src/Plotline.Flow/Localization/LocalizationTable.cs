@@ -147,6 +147,7 @@ public sealed class LocalizationTable
                 firstLines[key] = line;
                 var description = descriptionIndex >= 0 && descriptionIndex < reader.FieldCount ? reader.GetString(descriptionIndex) : "";
                 var row = table.AddRow(key, description);
+                row.SourceLine = line;
                 foreach (var (index, language) in languageColumns)
                     if (index < reader.FieldCount) row.SetText(language, reader.GetString(index));
             }

@@ -9,10 +9,14 @@ namespace Plotline.Flow.Menus;
 /// <summary>
 /// A choice menu: option buttons authored under it are filled in order by <see cref="AddOption(string,bool,bool,Block?)"/>;
 /// a pick clears the menu, fades the dialogue box away and starts the option's block at the end of the frame.
-/// Awake collects the option buttons (inactive ones too) and hides them.
+/// Awake collects the option buttons (inactive ones too) and hides them. A menu with more options than authored
+/// buttons gets copies of the last button, up to <see cref="MaxOptions"/>.
 /// </summary>
 public class MenuDialog : Behaviour
 {
+    /// <summary>The most options one menu holds; the story check refuses a menu that could ask for more.</summary>
+    public const int MaxOptions = 8;
+
     private static MenuDialog? _active;
 
     /// <summary>Select the first interactable option when nothing of this menu is selected.</summary>
@@ -101,8 +105,12 @@ public class MenuDialog : Behaviour
     {
         if (nextOptionIndex >= CollectButtons().Length)
         {
-            Engine.Logging.Log.Warning("Unable to add menu item, not enough options: " + text);
-            return false;
+            if (CopyLastControl(cachedButtons) is not { } extra)
+            {
+                Engine.Logging.Log.Warning("Unable to add menu item, not enough options: " + text);
+                return false;
+            }
+            cachedButtons = [.. cachedButtons, extra];
         }
         if (nextOptionIndex == 0) MenuSignals.DoMenuStart(this);
         var button = cachedButtons[nextOptionIndex++];
@@ -126,6 +134,22 @@ public class MenuDialog : Behaviour
         HideSayDialog();
         SetActive(false);
         CallBlock(block);
+    }
+
+    /// <summary>One more option control, copied from the last one and hidden; none when there is no control to copy or the
+    /// menu already holds <see cref="MaxOptions"/>. The copy goes one step further along the line of the last two controls,
+    /// so no option hides another.</summary>
+    protected static T? CopyLastControl<T>(IReadOnlyList<T> controls) where T : Component
+    {
+        if (controls.Count == 0 || controls.Count >= MaxOptions) return null;
+        var last = controls[^1];
+        if (!last.IsAlive()) return null;
+        var copy = SceneObject.Instantiate(last, last.Transform.Parent);
+        copy.SceneObject.SetActive(false);
+        if (controls.Count >= 2 && controls[^2].IsAlive() && controls[^2].Transform is RectTransform before &&
+            last.Transform is RectTransform after && copy.Transform is RectTransform placed && ReferenceEquals(before.Parent, after.Parent))
+            placed.AnchoredPosition = after.AnchoredPosition + (after.AnchoredPosition - before.AnchoredPosition);
+        return copy;
     }
 
     private bool IsOptionSelected()

@@ -9,6 +9,7 @@ namespace Plotline.Flow.Saving;
 /// <summary>
 /// The JSON writer of save files: the history and save points indented, snapshot items compact.
 /// Texts keep quotes and non-Latin letters readable (\" rather than \u0022).
+/// Reading refuses a key named twice: which of the two values is meant cannot be told.
 /// </summary>
 public static class SaveJson
 {
@@ -18,12 +19,14 @@ public static class SaveJson
         NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        AllowDuplicateProperties = false,
     });
 
     private static readonly SaveJsonContext Compact = new(new JsonSerializerOptions
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        AllowDuplicateProperties = false,
     });
 
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Plotline.Flow.Commands;
+using Plotline.Flow.Expressions;
 
 namespace Plotline.Flow.Stories;
 
@@ -13,7 +14,7 @@ public sealed class CommandRegistry
     private static readonly Type[] BuiltIns =
     {
         typeof(If), typeof(ElseIf), typeof(Else), typeof(End), typeof(SetVariable), typeof(Wait), typeof(CallBlock),
-        typeof(SendMessage), typeof(Invoke), typeof(LoadScene), typeof(Stop), typeof(SavePoint),
+        typeof(SendMessage), typeof(Invoke), typeof(LoadScene), typeof(Stop), typeof(Return), typeof(EndStory), typeof(SavePoint),
     };
 
     private readonly object _gate = new();
@@ -29,6 +30,12 @@ public sealed class CommandRegistry
         FieldConverters.AddBuiltIns(registry);
         return registry;
     }
+
+    /// <summary>The functions story expressions may call; the game adds its own (such as <c>attitude</c>).</summary>
+    public ExpressionFunctions Functions { get; } = new();
+
+    /// <summary>What the story checks and the outline know of the game's names and texts.</summary>
+    public StoryConventions Conventions { get; } = new();
 
     public IReadOnlyList<CommandDescriptor> Commands
     {

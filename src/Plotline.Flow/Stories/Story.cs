@@ -36,6 +36,12 @@ public sealed class Story
 
     public int CommandCount => _blocks.Sum(static b => b.CommandList.Count);
 
+    /// <summary>Variables that texts show through {$name}.</summary>
+    public IReadOnlySet<Variables.Variable> TextReads { get; internal init; } = new HashSet<Variables.Variable>();
+
+    /// <summary>Variables declared "shared var": the game sets or reads them by name, so the checks leave them alone.</summary>
+    public IReadOnlySet<Variables.Variable> SharedVariables { get; internal init; } = new HashSet<Variables.Variable>();
+
     internal (List<Variable> variables, List<Block> blocks) TakeContent()
     {
         if (_taken) throw new InvalidOperationException($"Story '{Name}' from '{SourceFile}' was already put into a flowchart; load the file again for another copy.");

@@ -22,6 +22,10 @@ internal sealed class StoryParser
     private readonly List<(string name, Action<Block> assign, int line, string where)> _blockRefs = new();
     private readonly HashSet<Command> _failed = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Block, List<(Command command, int line)>> _commandLines = new();
+    private readonly Dictionary<Command, Dictionary<string, FieldSource>> _fieldSources = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, int> _indents = new();
+    private readonly HashSet<Variable> _textReads = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Variable> _sharedVariables = new(ReferenceEqualityComparer.Instance);
     private readonly FieldContext _context;
 
     private string? _name;
@@ -42,11 +46,15 @@ internal sealed class StoryParser
         _registry = registry;
         _context = new FieldContext(_variableLookup, (name, assign) => _blockRefs.Add((name, assign, _currentLine, _currentWhere)));
         var lineNo = 0;
-        foreach (var raw in text.Split('\n'))
+        // Lines may end in "\r\n", "\n" or a lone "\r" (older editors); all three count as one line break.
+        foreach (var raw in text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\r', '\n').Split('\n'))
         {
             lineNo++;
-            var line = StripComment(raw.TrimEnd('\r')).Trim();
-            if (line.Length > 0) _lines.Add((lineNo, line));
+            var stripped = StripComment(raw);
+            var line = stripped.Trim();
+            if (line.Length == 0) continue;
+            _lines.Add((lineNo, line));
+            _indents[lineNo] = stripped.Length - stripped.TrimStart().Length;
         }
     }
 
@@ -60,11 +68,17 @@ internal sealed class StoryParser
         FinishCommand();
         ResolveBlockReferences();
         CheckStructure();
+        CompileCommands();
         ValidateCommands();
         if (_name is null) Error(_lines.Count > 0 ? _lines[0].line : 1, "a story starts with the line \"flowchart <name>\"");
-        _errors.Sort(static (a, b) => a.Line.CompareTo(b.Line));
+        _errors.Sort(static (a, b) => a.Line != b.Line ? a.Line.CompareTo(b.Line) : a.Column.CompareTo(b.Column));
         if (_errors.Count > 0) return new StoryLoadResult(_file, null, _errors);
-        return new StoryLoadResult(_file, new Story(_name!, _localizationId, _file, _variables, _blocks), _errors);
+        var story = new Story(_name!, _localizationId, _file, _variables, _blocks)
+        {
+            TextReads = _textReads,
+            SharedVariables = _sharedVariables,
+        };
+        return new StoryLoadResult(_file, story, _errors);
     }
 
     // Pass 1: the header and the variables, so blocks may use variables declared anywhere in the file.
@@ -76,7 +90,8 @@ internal sealed class StoryParser
             var word = FirstWord(text);
             if (word == "flowchart") ReadFlowchartName(line, text);
             else if (word == "localization") _localizationId = ReadName(line, text, "localization".Length, "localization id") ?? "";
-            else if (word == "var") ReadVariable(line, text);
+            else if (word == "var") ReadVariable(line, text, 0);
+            else if (word == "shared" && FirstWord(text["shared".Length..].TrimStart()) == "var") ReadVariable(line, text, text.IndexOf("var", StringComparison.Ordinal), shared: true);
             else if (text[0] == '#' && TryReadInt(text, 1, out var id, out _)) maxId = Math.Max(maxId, id);
         }
         _nextFreeId = maxId + 1;
@@ -111,9 +126,9 @@ internal sealed class StoryParser
         return value.Text;
     }
 
-    private void ReadVariable(int line, string text)
+    private void ReadVariable(int line, string text, int start, bool shared = false)
     {
-        var pos = 3;
+        var pos = start + 3;
         SkipSpaces(text, ref pos);
         var typeWord = ReadWord(text, ref pos);
         VariableType type;
@@ -171,6 +186,7 @@ internal sealed class StoryParser
         _variablesByKey[key] = (variable, line);
         _variableLookup[key] = variable;
         _variables.Add(variable);
+        if (shared) _sharedVariables.Add(variable);
     }
 
     private static void SetInitial(Variable variable, StoryValue value)
@@ -194,6 +210,7 @@ internal sealed class StoryParser
             switch (word)
             {
                 case "flowchart" or "localization" or "var":
+                case "shared" when FirstWord(text["shared".Length..].TrimStart()) == "var":
                     // Read in the first pass.
                     continue;
                 case "block":
@@ -202,7 +219,7 @@ internal sealed class StoryParser
             }
             if (_block is null)
             {
-                Error(line, $"expected \"flowchart\", \"localization\", \"var\" or \"block\", got \"{Shorten(text)}\"");
+                Error(line, $"expected \"flowchart\", \"localization\", \"var\", \"shared var\" or \"block\", got \"{Shorten(text)}\"");
                 continue;
             }
             if (text[0] == '#')
@@ -366,12 +383,13 @@ internal sealed class StoryParser
             }
             pos++;
             SkipSpaces(text, ref pos);
+            var valueStart = pos;
             if (!ReadValue(text, ref pos, inline: true, out var value, out var error))
             {
                 Error(line, $"field \"{fieldName}\": {error}");
                 return;
             }
-            ApplyField(line, fieldName, value);
+            ApplyField(line, fieldName, value, new FieldSource(line, ColumnOf(line, valueStart), value, text[valueStart..pos].TrimEnd()));
             SkipSpaces(text, ref pos);
             if (pos < text.Length)
             {
@@ -396,6 +414,7 @@ internal sealed class StoryParser
         }
         if (_skipFields) return;
         SkipSpaces(text, ref pos);
+        var valueStart = pos;
         if (!ReadValue(text, ref pos, inline: false, out var value, out var error))
         {
             Error(line, $"field \"{fieldName}\": {error}");
@@ -407,7 +426,7 @@ internal sealed class StoryParser
             Error(line, $"unexpected \"{Shorten(text[pos..])}\" after the value of field \"{fieldName}\" (a line of its own holds one field)");
             return;
         }
-        ApplyField(line, fieldName, value);
+        ApplyField(line, fieldName, value, new FieldSource(line, ColumnOf(line, valueStart), value, text[valueStart..pos].TrimEnd()));
     }
 
     private void ReadBlockProperty(int line, string fieldName, string text, int pos)
@@ -427,11 +446,15 @@ internal sealed class StoryParser
         block.Description = value.Text;
     }
 
-    private void ApplyField(int line, string fieldName, StoryValue value)
+    private int ColumnOf(int line, int pos) => _indents.GetValueOrDefault(line) + pos + 1;
+
+    private void ApplyField(int line, string fieldName, StoryValue value, FieldSource source)
     {
         if (_skipFields || _command is null || _descriptor is null) return;
         var command = _command;
         var descriptor = _descriptor;
+        if (!_fieldSources.TryGetValue(command, out var sources)) _fieldSources[command] = sources = new Dictionary<string, FieldSource>(StringComparer.Ordinal);
+        sources.TryAdd(fieldName, source);
         var field = descriptor.FindField(fieldName);
         if (field is null)
         {
@@ -488,7 +511,8 @@ internal sealed class StoryParser
             var end = text.IndexOf('}', start + 2);
             if (end < 0) return;
             var key = text.Substring(start + 2, end - start - 2);
-            if (!_variableLookup.ContainsKey(key)) Fail(command, line, $"{where}: the text uses undeclared variable \"{{${key}}}\"");
+            if (_variableLookup.TryGetValue(key, out var read)) _textReads.Add(read);
+            else Fail(command, line, $"{where}: the text uses undeclared variable \"{{${key}}}\"");
             start = text.IndexOf("{$", end + 1, StringComparison.Ordinal);
         }
     }
@@ -547,6 +571,31 @@ internal sealed class StoryParser
             }
             foreach (var (command, line, _, _) in open)
                 Error(line, $"\"{command.CommandName}\" has no matching End in block \"{block.BlockName}\"");
+        }
+    }
+
+    private void CompileCommands()
+    {
+        var context = new StoryCompileContext(_registry, _variableLookup, (command, line, column, message) =>
+        {
+            _failed.Add(command);
+            _errors.Add(new ContentError(_file, line, message) { Column = column });
+        });
+        foreach (var (_, commands) in _commandLines)
+        {
+            foreach (var (command, line) in commands)
+            {
+                if (_failed.Contains(command)) continue;
+                context.Begin(command, line, _fieldSources.GetValueOrDefault(command));
+                try
+                {
+                    command.Compile(context);
+                }
+                catch (Exception e)
+                {
+                    context.Report(null, "reading the command failed: " + e.Message);
+                }
+            }
         }
     }
 
@@ -681,8 +730,17 @@ internal sealed class StoryParser
             }
             case '$':
             {
+                var start = pos;
                 pos++;
                 var name = ReadIdentifier(s, ref pos);
+                var after = pos;
+                SkipSpaces(s, ref after);
+                if (after < s.Length && !(inline && s[after] == ','))
+                {
+                    // "$score > 3" is an expression written without quotes, not a variable.
+                    pos = start;
+                    goto default;
+                }
                 if (name.Length == 0)
                 {
                     error = "a variable name must follow \"$\"";

@@ -7,4 +7,5 @@ public sealed record BenchmarkFigures(
     double? SavePointMilliseconds,
     double? SavePointWorstMilliseconds,
     int SavePointsAdded,
-    double? CommandsPerSecond);
+    double? CommandsPerSecond,
+    double ExpressionsPerSecond);

@@ -11,9 +11,9 @@ using Plotline.Flow.Variables;
 namespace Plotline.Flow.Tools;
 
 /// <summary>
-/// Speed figures of the story runtime: loading and validating a large story, adding a save point (snapshot and
-/// file write), and running commands that continue at once. The last two need an engine host of their own and
-/// are skipped while another host runs.
+/// Speed figures of the story runtime: loading and validating a large story, evaluating a compiled condition, adding a
+/// save point (snapshot and file write), and running commands that continue at once. The last two need an engine host
+/// of their own and are skipped while another host runs.
 /// </summary>
 public static class FlowBenchmarks
 {
@@ -26,11 +26,13 @@ public static class FlowBenchmarks
             if (!result.Succeeded) throw new InvalidOperationException("The benchmark story did not load: " + result.Errors[0]);
         });
         output.WriteLine($"story load+validate: {storyCommands} commands in {loadMs:0.00} ms (median of 9)");
+        var expressions = MeasureExpressions(Math.Max(1000, executedCommands));
+        output.WriteLine($"expression \"{BenchmarkCondition}\": {expressions / 1e6:0.00} million evaluations per second");
 
         if (EngineHost.CurrentOrNull is not null)
         {
             output.WriteLine("save point and execution figures skipped: an engine host is already running");
-            return new BenchmarkFigures(storyCommands, loadMs, null, null, 0, null);
+            return new BenchmarkFigures(storyCommands, loadMs, null, null, 0, null, expressions);
         }
 
         using var host = new HeadlessHost();
@@ -38,7 +40,34 @@ public static class FlowBenchmarks
         output.WriteLine($"add save point + write: {saveMs:0.000} ms median, {saveWorstMs:0.000} ms worst, over {savePoints} save points (history grows each time)");
         var perSecond = MeasureExecution(host, executedCommands);
         output.WriteLine($"instant commands: {perSecond / 1e6:0.00} million per second");
-        return new BenchmarkFigures(storyCommands, loadMs, saveMs, saveWorstMs, savePoints, perSecond);
+        return new BenchmarkFigures(storyCommands, loadMs, saveMs, saveWorstMs, savePoints, perSecond, expressions);
+    }
+
+    /// <summary>A condition of the size writers use: variables of three types, arithmetic, comparisons and logic.</summary>
+    public const string BenchmarkCondition = "(trust * 2 + bonus) % 7 >= 3 && !sawPhone || mood > 0.75 && trust != 4";
+
+    private static double MeasureExpressions(int evaluations)
+    {
+        var trust = new IntegerVariable("trust");
+        var variables = new Dictionary<string, Variable>
+        {
+            ["trust"] = trust,
+            ["bonus"] = new IntegerVariable("bonus", 2),
+            ["sawPhone"] = new BooleanVariable("sawPhone"),
+            ["mood"] = new FloatVariable("mood", 0.5f),
+        };
+        var expression = Expressions.Expression.Compile(BenchmarkCondition, variables).Expression
+                         ?? throw new InvalidOperationException("The benchmark condition did not compile.");
+        var held = 0;
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < evaluations; i++)
+        {
+            trust.Value = i;
+            if (expression.EvaluateBoolean()) held++;
+        }
+        var seconds = sw.Elapsed.TotalSeconds;
+        if (held == 0) throw new InvalidOperationException("The expression benchmark never held.");
+        return evaluations / seconds;
     }
 
     /// <summary>A valid story of about <paramref name="commands"/> commands, with variables, conditions, calls, messages and save points.</summary>

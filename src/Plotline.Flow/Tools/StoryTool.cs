@@ -2,6 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Localization;
+using Plotline.Flow.Menus;
 using Plotline.Flow.Stories;
 
 namespace Plotline.Flow.Tools;
@@ -17,8 +18,15 @@ public static class StoryTool
     private static readonly Color32 Muted = new(150, 150, 150, 255);
     private static readonly Color32 ErrorColor = new(255, 112, 112, 255);
 
-    /// <summary>Validates every story file under <paramref name="path"/> (a folder, searched recursively, or one file).
-    /// Prints each error; 0 when all are valid, 1 when any has errors, 2 when the path does not exist.</summary>
+    /// <summary>The localization table a checked folder may hold at its top.</summary>
+    public const string LocalizationFileName = "localization.csv";
+
+    /// <summary>
+    /// Validates every story file under <paramref name="path"/> (a folder, searched recursively, or one file), runs the story
+    /// checks over the valid ones and, when the folder holds <see cref="LocalizationFileName"/>, checks the table against
+    /// them. Prints each error and warning; 0 when there are no errors (warnings do not fail), 1 when there are, 2 when
+    /// the path does not exist.
+    /// </summary>
     public static int Check(string path, TextWriter output, CommandRegistry? registry = null)
     {
         var files = FindStoryFiles(path);
@@ -28,27 +36,48 @@ public static class StoryTool
             return UsageError;
         }
         var errorCount = 0;
+        var warningCount = 0;
         var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        var stories = new List<Story>();
         foreach (var file in files)
         {
             var result = StoryLoader.LoadFile(file, registry);
-            foreach (var e in result.Errors) output.WriteLine(e.ToString());
+            foreach (var e in result.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
             errorCount += result.Errors.Count;
             if (result.Story is { } story)
             {
+                stories.Add(story);
                 if (names.TryGetValue(story.Name, out var other))
                 {
-                    output.WriteLine(new ContentError(file, 0, $"flowchart name \"{story.Name}\" is also used by {other}; save keys would clash").ToString());
+                    output.WriteLine(TerminalText.Printable(new ContentError(file, 0, $"flowchart name \"{story.Name}\" is also used by {other}; save keys would clash").ToString()));
                     errorCount++;
                 }
                 else names[story.Name] = file;
             }
         }
-        output.WriteLine($"Checked {files.Count} story file{(files.Count == 1 ? "" : "s")}: {(errorCount == 0 ? "no errors" : $"{errorCount} error{(errorCount == 1 ? "" : "s")}")}.");
+        var findings = StoryChecks.Run(stories, registry);
+        var tablePath = Directory.Exists(path) ? Path.Combine(path, LocalizationFileName) : null;
+        var tableChecked = tablePath is not null && File.Exists(tablePath);
+        if (tableChecked)
+        {
+            var table = LocalizationTable.LoadFile(tablePath!);
+            findings.AddRange(table.Table is { } t ? LocalizationChecks.Run(t, tablePath!, stories, registry) : table.Errors);
+        }
+        foreach (var f in findings)
+        {
+            output.WriteLine(f.ToString());
+            if (f.IsWarning) warningCount++;
+            else errorCount++;
+        }
+        var what = $"{files.Count} story file{(files.Count == 1 ? "" : "s")}{(tableChecked ? " and " + LocalizationFileName : "")}";
+        var errors = errorCount == 0 ? "no errors" : $"{errorCount} error{(errorCount == 1 ? "" : "s")}";
+        var warnings = warningCount == 0 ? "" : $" {warningCount} warning{(warningCount == 1 ? "" : "s")}.";
+        output.WriteLine($"Checked {what}: {errors}.{warnings}");
         return errorCount == 0 ? Ok : ContentErrors;
     }
 
-    /// <summary>Prints each block of a story with every command's summary, command names in their outline colours.</summary>
+    /// <summary>Prints each block of a story like a screenplay: phrases as "speaker: line", choices indented under them,
+    /// other commands with their summaries, command names in their outline colours.</summary>
     public static int Outline(string file, TextWriter output) => Outline(file, output, useColor: true);
 
     public static int Outline(string file, TextWriter output, bool useColor, CommandRegistry? registry = null)
@@ -61,13 +90,17 @@ public static class StoryTool
         var result = StoryLoader.LoadFile(file, registry);
         if (result.Story is not { } story)
         {
-            foreach (var e in result.Errors) output.WriteLine(AnsiColor.Paint(e.ToString(), ErrorColor, useColor));
+            foreach (var e in result.Errors) output.WriteLine(AnsiColor.Paint(TerminalText.Printable(e.ToString()), ErrorColor, useColor));
             return ContentErrors;
         }
         var localization = story.LocalizationId.Length > 0 ? $" (localization {story.LocalizationId})" : "";
         output.WriteLine(AnsiColor.Paint($"flowchart {story.Name}{localization}", Heading, useColor) + AnsiColor.Paint($"  {file}", Muted, useColor));
         foreach (var v in story.Variables) output.WriteLine(AnsiColor.Paint("  " + Declaration(v), Muted, useColor));
-        var nameWidth = Math.Max(8, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.CommandName.Length + 2 * c.IndentLevel).DefaultIfEmpty(0).Max());
+        var conventions = (registry ?? CommandRegistry.Default).Conventions;
+        // Phrases and choices print as screenplay lines; only the other commands line up their names.
+        var nameWidth = Math.Max(8, story.Blocks.SelectMany(b => b.CommandList)
+            .Where(c => c is not IMenuOptionCommand && SafeScreenplayLine(c, conventions) is null)
+            .Select(c => c.CommandName.Length + 2 * c.IndentLevel).DefaultIfEmpty(0).Max());
         var idWidth = Math.Max(2, story.Blocks.SelectMany(b => b.CommandList).Select(c => c.ItemId.ToString().Length + 1).DefaultIfEmpty(0).Max());
         foreach (var block in story.Blocks)
         {
@@ -79,9 +112,22 @@ public static class StoryTool
             {
                 var id = ("#" + command.ItemId).PadRight(idWidth);
                 var indent = new string(' ', 2 * command.IndentLevel);
+                if (command is IMenuOptionCommand option)
+                {
+                    var target = option.OptionTarget is { } t ? "  → " + t.BlockName : "  (leads nowhere)";
+                    var condition = option.OptionCondition.Length > 0 ? $"  [if {option.OptionCondition}]" : "";
+                    var shown = SafeScreenplayLine(command, conventions) ?? option.OptionText;
+                    output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}    {AnsiColor.Paint("> " + shown, command.GetButtonColor(), useColor)}{AnsiColor.Paint(target + condition, Muted, useColor)}");
+                    continue;
+                }
+                if (SafeScreenplayLine(command, conventions) is { } line)
+                {
+                    output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}{AnsiColor.Paint(line, command.GetButtonColor(), useColor)}");
+                    continue;
+                }
                 var name = (indent + command.CommandName).PadRight(nameWidth);
                 var summary = SafeSummary(command);
-                output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}{AnsiColor.Paint(name[indent.Length..], command.GetButtonColor(), useColor)}  {summary}".TrimEnd());
+                output.WriteLine($"  {AnsiColor.Paint(id, Muted, useColor)} {indent}{AnsiColor.Paint(name[indent.Length..], command.GetButtonColor(), useColor)}  {TerminalText.Printable(summary)}".TrimEnd());
             }
         }
         return Ok;
@@ -113,7 +159,7 @@ public static class StoryTool
             var read = LocalizationTable.LoadFile(csvPath);
             if (read.Table is null)
             {
-                foreach (var e in read.Errors) output.WriteLine(e.ToString());
+                foreach (var e in read.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
                 output.WriteLine("The table was not changed.");
                 return ContentErrors;
             }
@@ -124,7 +170,7 @@ public static class StoryTool
         foreach (var file in files)
         {
             var result = StoryLoader.LoadFile(file, registry);
-            foreach (var e in result.Errors) output.WriteLine(e.ToString());
+            foreach (var e in result.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
             if (result.Story is { } s) stories.Add(s);
             else failed = true;
         }
@@ -172,6 +218,18 @@ public static class StoryTool
         };
         var value = variable.Type == Variables.VariableType.String ? "\"" + variable.ValueText.Replace("\\", "\\\\").Replace("\"", "\\\"") + "\"" : variable.ValueText;
         return $"var {type} {variable.Key} = {value}";
+    }
+
+    private static string? SafeScreenplayLine(Command command, StoryConventions conventions)
+    {
+        try
+        {
+            return conventions.ScreenplayLineOf(command);
+        }
+        catch (Exception e)
+        {
+            return "Error: " + e.Message;
+        }
     }
 
     private static string SafeSummary(Command command)

@@ -105,13 +105,13 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
             Bus.InvokeEvent(AnalyticsEventType.RegDay, FormatRegistrationDate(today));
             _analyticsContainer.FirstRun = false;
         }
-        _analyticsContainer.SessionCount++;
+        _analyticsContainer.SessionCount = AnalyticsContainer.CountUp(_analyticsContainer.SessionCount);
         Bus.InvokeEvent(AnalyticsEventType.SessionCount, _analyticsContainer.SessionCount);
         // Day of the year only: a start on the same date a year later does not count as a new day.
         if (today.DayOfYear != _analyticsContainer.LastDate)
         {
             _analyticsContainer.LastDate = today.DayOfYear;
-            _analyticsContainer.DaysInGame++;
+            _analyticsContainer.DaysInGame = AnalyticsContainer.CountUp(_analyticsContainer.DaysInGame);
             Bus.InvokeEvent(AnalyticsEventType.DaysInGame, _analyticsContainer.DaysInGame);
         }
     }
@@ -139,7 +139,7 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
 
     private void OnGameStart()
     {
-        var count = ++_analyticsContainer.GamesStarted;
+        var count = _analyticsContainer.GamesStarted = AnalyticsContainer.CountUp(_analyticsContainer.GamesStarted);
         GameAnalytics.NewDesignEvent("game_start", new ReportFields { { "count", count } }, false);
         ProductAnalytics.LogEvent("game_start", new ReportFields { { "count", count } });
     }
@@ -239,7 +239,7 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
         finally
         {
             // A failing report must not cost the counters.
-            SaveLoadManager.SaveJson(CountersPath, _analyticsContainer);
+            SaveLoadManager.TrySaveJson(CountersPath, _analyticsContainer);
         }
     }
 
@@ -256,7 +256,7 @@ public sealed class AnalyticsManager : MonoSingleton<AnalyticsManager>
         catch (JsonFileException e)
         {
             var aside = KeepAside(path);
-            Log.Error($"Analytics counters file '{path}' is not valid JSON ({e.InnerException?.Message ?? e.Message}); kept it as '{aside}' and started new counters.");
+            Log.Error($"Analytics counters file '{path}' cannot be used (it {e.Reason.TrimEnd('.')}); kept it as '{aside}' and started new counters.");
         }
         return new AnalyticsContainer
         {

@@ -47,7 +47,7 @@ public sealed class AttitudeRepository
     {
         var list = new List<AttitudeRecord>(_currentAttitude!.Count);
         foreach (var (hash, value) in _currentAttitude) list.Add(new AttitudeRecord(hash, value));
-        SaveLoadManager.SaveJson(FilePath, new AllAttitudesRecord { allAttitudes = list });
+        SaveLoadManager.TrySaveJson(FilePath, new AllAttitudesRecord { allAttitudes = list });
         SaveCount++;
     }
 
@@ -64,7 +64,7 @@ public sealed class AttitudeRepository
         }
         catch (JsonFileException e)
         {
-            KeepAside(path, "it is not valid JSON: " + (e.InnerException?.Message ?? e.Message));
+            KeepAside(path, "it " + e.Reason.TrimEnd('.'));
             return;
         }
         foreach (var entry in record.allAttitudes ?? [])

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Game.Wardrobe;
@@ -43,12 +44,23 @@ public sealed class PortraitSpriteFolder : ISpriteSource
 
     public bool Contains(string name) => _files.ContainsKey(name);
 
-    /// <summary>The sprite of that name, decoded on first use; null when the folder has no such picture.</summary>
+    /// <summary>The sprite of that name, decoded on first use; null when the folder has no such picture or it cannot be decoded.</summary>
     public Sprite? Find(string name)
     {
         if (_loaded.TryGetValue(name, out var sprite)) return sprite;
         if (!_files.TryGetValue(name, out var file)) return null;
-        var texture = TextureLoader.LoadFile(file);
+        Texture texture;
+        try
+        {
+            texture = TextureLoader.LoadFile(file);
+        }
+        catch (TextureLoadException e)
+        {
+            // Said once; from then on the picture counts as missing, which every portrait already copes with.
+            _files.Remove(name);
+            Log.Error($"{e.Message} The portrait goes on without it.");
+            return null;
+        }
         var pivot = _manifest.TryGetPivot(name, out var p) ? p : new Vector2(texture.Width / 2f, texture.Height / 2f);
         sprite = Trim(name, texture, pivot);
         _loaded.Add(name, sprite);

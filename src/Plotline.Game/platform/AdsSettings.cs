@@ -33,7 +33,7 @@ public sealed class AdsSettings
         catch (JsonFileException e)
         {
             // Hand-written and never rewritten by the game, so it stays where it is for its author to fix.
-            Log.Error($"Ads settings '{path}' are not valid JSON ({e.InnerException?.Message ?? e.Message}); using the authored game ids and test mode.");
+            Log.Error($"Ads settings '{path}' cannot be used (the file {e.Reason.TrimEnd('.')}); using the authored game ids and test mode.");
         }
         if (environment(AndroidGameIdVariable) is { Length: > 0 } android) settings.AndroidGameId = android;
         if (environment(IOSGameIdVariable) is { Length: > 0 } ios) settings.IOSGameId = ios;

@@ -31,7 +31,7 @@ public sealed class AnalyticsSettings
         catch (JsonFileException e)
         {
             // A hand-edited file; leave it for its author to fix.
-            Log.Error($"Analytics settings '{path}' are not valid JSON ({e.InnerException?.Message ?? e.Message}); the product-analytics events are only recorded.");
+            Log.Error($"Analytics settings '{path}' cannot be used (the file {e.Reason.TrimEnd('.')}); the product-analytics events are only recorded.");
         }
         if (environment(ServerUrlVariable) is { Length: > 0 } url) settings.ServerUrl = url;
         if (environment(ApiKeyVariable) is { Length: > 0 } key) settings.ApiKey = key;

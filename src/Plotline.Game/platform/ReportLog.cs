@@ -3,12 +3,14 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
 
 namespace Plotline.Game.Platform;
 
 /// <summary>
 /// A readable record of what one service was told: one JSON object a line, appended in order, so a
-/// designer can follow the reports with any text viewer. A torn last line after a crash is the only loss.
+/// designer can follow the reports with any text viewer. A torn last line after a crash is the only loss; a
+/// log the disk refuses is reported once and the reports go on without it.
 /// </summary>
 internal sealed class ReportLog
 {
@@ -17,6 +19,7 @@ internal sealed class ReportLog
 
     private readonly object _lock = new();
     private readonly IClock _clock;
+    private bool _failing;
 
     public ReportLog(string path, IClock clock)
     {
@@ -36,8 +39,18 @@ internal sealed class ReportLog
         });
         lock (_lock)
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.AppendAllText(Path, line + "\n", Utf8NoBom);
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+                File.AppendAllText(Path, line + "\n", Utf8NoBom);
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A report that cannot be recorded is no reason to stop the game; say so once, not at every event.
+                if (!_failing) Log.Error($"Could not write the report log '{Path}' ({e.Message}); reports go on without it.");
+                _failing = true;
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Storage;
@@ -13,7 +14,8 @@ namespace Plotline.Game.Save;
 public static class SaveFileCheck
 {
     /// <summary>The state of the file at <paramref name="path"/>; for a usable file, its latest save point;
-    /// otherwise what is wrong with it.</summary>
+    /// otherwise what is wrong with it. The file's name is its save name, and its latest save point must have been
+    /// made in the scene of that name: a save must never open another scene.</summary>
     public static SaveFileState Check(string path, SceneManager scenes, out SavePointData? latest, out string? problem)
     {
         latest = null;
@@ -38,7 +40,7 @@ public static class SaveFileCheck
             problem = $"its latest save point is not readable ({pointError})";
             return SaveFileState.Damaged;
         }
-        problem = FindSavePointProblem(latest, scenes);
+        problem = FindSavePointProblem(latest, scenes, Path.GetFileNameWithoutExtension(path));
         if (problem is null) return SaveFileState.Usable;
         latest = null;
         return SaveFileState.Damaged;
@@ -49,7 +51,8 @@ public static class SaveFileCheck
     {
         try
         {
-            using var document = JsonDocument.Parse(text);
+            // A second "savePoints" list would be read in place of the first; which one is meant cannot be told.
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
             if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
@@ -68,22 +71,36 @@ public static class SaveFileCheck
         }
     }
 
-    private static string? FindSavePointProblem(SavePointData point, SceneManager scenes)
+    private static string? FindSavePointProblem(SavePointData point, SceneManager scenes, string saveName)
     {
         if (string.IsNullOrEmpty(point.SavePointKey)) return "its latest save point has no key";
         if (string.IsNullOrEmpty(point.SceneName)) return "its latest save point names no scene";
         if (!scenes.Exists(point.SceneName)) return $"its latest save point was made in scene '{point.SceneName}', which does not exist";
+        if (NovelSaveManager.SceneNameToSaveName(point.SceneName) != saveName)
+            return $"its latest save point was made in scene '{point.SceneName}', whose save is not '{saveName}'";
         foreach (var item in point.SaveDataItems ?? new List<SaveDataItem>())
         {
             if (item is null) return "its latest save point holds an empty item";
-            var readable = item.DataType switch
+            var itemProblem = item.DataType switch
             {
-                SaveData.FlowchartDataKey => SaveJson.TryRead(item.Data ?? "", out FlowchartData? _, out _),
-                SaveData.CameraDataKey => SaveJson.TryRead(item.Data ?? "", out CameraData? _, out _),
-                _ => true,
+                SaveData.FlowchartDataKey => SaveJson.TryRead(item.Data ?? "", out FlowchartData? _, out var error)
+                    ? null
+                    : "not readable (" + error + ")",
+                SaveData.CameraDataKey => SaveJson.TryRead(item.Data ?? "", out CameraData? camera, out var error)
+                    ? FindCameraProblem(camera)
+                    : "not readable (" + error + ")",
+                _ => null,
             };
-            if (!readable) return $"its latest save point holds a {item.DataType} item that is not readable";
+            if (itemProblem is not null) return $"its latest save point holds a {item.DataType} item that is {itemProblem}";
         }
         return null;
     }
+
+    // A camera at NaN or infinity shows nothing but black after the resume.
+    private static string? FindCameraProblem(CameraData camera) =>
+        float.IsFinite(camera.X) && float.IsFinite(camera.Y) && float.IsFinite(camera.Z)
+            ? null
+            : $"not usable (the camera position ({Number(camera.X)}, {Number(camera.Y)}, {Number(camera.Z)}) is not finite)";
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

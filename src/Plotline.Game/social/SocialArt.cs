@@ -21,9 +21,9 @@ public sealed class SocialArt
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
         return new SocialArt(new ArtSprites("Social-network",
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "social"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest)));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "social"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture)));
     }
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>

@@ -106,13 +106,13 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
         catch (JsonFileException e)
         {
             var aside = BrokenFile.KeepAside(path, EngineHost.Current.Clock.UtcNow);
-            Log.Error($"Wallet file '{path}' is not valid JSON ({e.InnerException?.Message ?? e.Message}); kept it as '{aside}' and started from {GameConstants.DefaultDiamondsCount} diamonds and {GameConstants.DefaultCoffeeCupsCount} coffee cups.");
+            Log.Error($"Wallet file '{path}' cannot be used (it {e.Reason.TrimEnd('.')}); kept it as '{aside}' and started from {GameConstants.DefaultDiamondsCount} diamonds and {GameConstants.DefaultCoffeeCupsCount} coffee cups.");
         }
         Diamonds.Value = GameConstants.DefaultDiamondsCount;
         CoffeeCups.Value = GameConstants.DefaultCoffeeCupsCount;
     }
 
-    public void Save() => SaveLoadManager.SaveJson(FilePath, new StoreRecord(Diamonds, CoffeeCups));
+    public void Save() => SaveLoadManager.TrySaveJson(FilePath, new StoreRecord(Diamonds, CoffeeCups));
 
     private void Initialize()
     {
@@ -122,18 +122,7 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
         _isInitialized = true;
     }
 
-    private void OnQuitting()
-    {
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The other quit handlers (analytics counters) must still run.
-            Log.Error($"Wallet could not be saved at quit to '{FilePath}': {e.Message}");
-        }
-    }
+    private void OnQuitting() => Save();
 
     private void OnValuesChanged()
     {

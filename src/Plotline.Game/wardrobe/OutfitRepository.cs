@@ -1,5 +1,6 @@
 using System.Collections.ObjectModel;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
 using Plotline.Game.Serialization;
 
 namespace Plotline.Game.Wardrobe;
@@ -20,6 +21,11 @@ public static class OutfitRepository
     private static readonly ReadOnlyDictionary<uint, WardrobeItemContainer> ReadOnlyWardrobe = new(WardrobeItemContainers);
 
     private static bool _isBuilt;
+    private static bool _hasBrokenItems;
+
+    // Purchases of items the catalogue lacks because their files are broken: written back unchanged, so mending
+    // the file brings the purchase back.
+    private static readonly List<WardrobeStoreItemRecord> UnknownStatus = new();
     private static bool _isBuilding;
     private static string? _itemsFolder;
     private static ISpriteSource? _sprites;
@@ -94,7 +100,7 @@ public static class OutfitRepository
     {
         ArgumentNullException.ThrowIfNull(outfit);
         EnsureBuilt();
-        SaveLoadManager.SaveJson(OutfitFilePath, outfit.ToRecord());
+        SaveLoadManager.TrySaveJson(OutfitFilePath, outfit.ToRecord());
     }
 
     public static void DeleteOutfit()
@@ -127,7 +133,14 @@ public static class OutfitRepository
         _isBuilding = true;
         try
         {
-            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? WardrobeItemFiles.FindDefaultFolder(), _sprites ?? SpriteLookup.None);
+            var broken = new List<WardrobeContentException>();
+            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? WardrobeItemFiles.FindDefaultFolder(), _sprites ?? SpriteLookup.None, broken);
+            foreach (var e in broken)
+            {
+                var kept = items.Exists(i => i.SourceFile == e.FilePath);
+                Log.Error($"Wardrobe: {e.Message} {(kept ? "The item is kept without that rule." : "The wardrobe goes on without this item.")}");
+            }
+            _hasBrokenItems = broken.Count > 0;
             WardrobeItemContainers.EnsureCapacity(items.Count);
             foreach (var item in items) WardrobeItemContainers.Add(item.UintHash, item);
             LoadStoreStatus();
@@ -137,6 +150,7 @@ public static class OutfitRepository
         {
             // Nothing half-built stays behind; the next use tries again.
             WardrobeItemContainers.Clear();
+            UnknownStatus.Clear();
             throw;
         }
         finally
@@ -151,18 +165,23 @@ public static class OutfitRepository
         if (found && record.Items is { } entries)
         {
             foreach (var entry in entries)
+            {
                 if (WardrobeItemContainers.TryGetValue(entry.Hash, out var item)) item.Purchased = entry.Purchased;
+                else if (_hasBrokenItems) UnknownStatus.Add(entry);
+            }
         }
-        // After start-up the file lists exactly the current catalogue.
+        // After start-up the file lists exactly the current catalogue (and, while item files are broken, what
+        // it held for items it cannot show).
         WriteStoreStatus();
     }
 
     private static void WriteStoreStatus()
     {
-        var entries = new WardrobeStoreItemRecord[WardrobeItemContainers.Count];
+        var entries = new WardrobeStoreItemRecord[WardrobeItemContainers.Count + UnknownStatus.Count];
         var i = 0;
         foreach (var item in WardrobeItemContainers.Values) entries[i++] = new WardrobeStoreItemRecord(item.UintHash, item.Purchased);
-        SaveLoadManager.SaveJson(StoreStatusFilePath, new WardrobeStoreStateRecord { Items = entries });
+        foreach (var kept in UnknownStatus) entries[i++] = kept;
+        SaveLoadManager.TrySaveJson(StoreStatusFilePath, new WardrobeStoreStateRecord { Items = entries });
     }
 
     private static string DataPath(string fileName) =>
@@ -171,6 +190,8 @@ public static class OutfitRepository
     private static void Reset()
     {
         WardrobeItemContainers.Clear();
+        UnknownStatus.Clear();
+        _hasBrokenItems = false;
         _isBuilt = false;
         _isBuilding = false;
         _itemsFolder = null;

@@ -13,7 +13,8 @@ namespace Plotline.Game.Wardrobe;
 /// The one way wardrobe item files are read and checked, and the authoring step that rewrites their hashes.
 /// Items come from the "*.json" files directly in the folder, in ordinal order of their file names; that
 /// order is the catalogue order. A file that cannot be used fails the whole load with a
-/// <see cref="WardrobeContentException"/> before anything is stored, so a bad edit never costs a purchase.
+/// <see cref="WardrobeContentException"/> before anything is stored, so a bad edit never costs a purchase;
+/// the running game instead asks for the broken files to be left out and handed back, and goes on with the rest.
 /// </summary>
 public static class WardrobeItemFiles
 {
@@ -51,8 +52,10 @@ public static class WardrobeItemFiles
             .ToArray();
     }
 
-    /// <summary>Reads and checks every item of a folder; pictures come from <paramref name="sprites"/>.</summary>
-    public static List<WardrobeItemContainer> LoadFolder(string folder, ISpriteSource sprites)
+    /// <summary>Reads and checks every item of a folder; pictures come from <paramref name="sprites"/>. With
+    /// <paramref name="skipped"/>, a file that cannot be used is left out and its error added there instead of thrown,
+    /// and an incompatibility naming no usable item is dropped (reported there too unless it names a left-out file).</summary>
+    public static List<WardrobeItemContainer> LoadFolder(string folder, ISpriteSource sprites, ICollection<WardrobeContentException>? skipped = null)
     {
         ArgumentNullException.ThrowIfNull(sprites);
         var files = ListFiles(folder);
@@ -64,12 +67,22 @@ public static class WardrobeItemFiles
 
         foreach (var file in files)
         {
-            var entry = ReadFile(file, requireHash: true);
-            var item = CreateItem(file, entry, sprites, warnMissingPictures);
-            if (byHash.TryGetValue(item.UintHash, out var sameHash))
-                throw new WardrobeContentException(file, $"UintHash {item.UintHash} is already used by '{sameHash.SourceFile}'; every item needs its own hash.");
-            if (byName.TryGetValue(item.Name, out var sameName))
-                throw new WardrobeContentException(file, $"Sprite '{item.Name}' is already the name of '{sameName.SourceFile}'; item names must be unique.");
+            WardrobeItemData entry;
+            WardrobeItemContainer item;
+            try
+            {
+                entry = ReadFile(file, requireHash: true);
+                item = CreateItem(file, entry, sprites, warnMissingPictures);
+                if (byHash.TryGetValue(item.UintHash, out var sameHash))
+                    throw new WardrobeContentException(file, $"UintHash {item.UintHash} is already used by '{sameHash.SourceFile}'; every item needs its own hash.");
+                if (byName.TryGetValue(item.Name, out var sameName))
+                    throw new WardrobeContentException(file, $"Sprite '{item.Name}' is already the name of '{sameName.SourceFile}'; item names must be unique.");
+            }
+            catch (WardrobeContentException e) when (skipped is not null)
+            {
+                skipped.Add(e);
+                continue;
+            }
             var expected = HashGenerator.Hash(item.Name);
             if (item.UintHash != expected)
                 Log.Warning($"{file}: UintHash {item.UintHash} is not the hash of '{item.Name}' ({expected}); run --generate-wardrobe-hashes.");
@@ -84,17 +97,27 @@ public static class WardrobeItemFiles
         {
             var names = data[i].IncompatibleItems;
             if (names is null || names.Length == 0) continue;
-            var others = new WardrobeItemContainer[names.Length];
+            var others = new List<WardrobeItemContainer>(names.Length);
             for (var n = 0; n < names.Length; n++)
             {
-                if (!byName.TryGetValue(names[n], out var other))
-                    throw new WardrobeContentException(items[i].SourceFile, $"IncompatibleItems names '{names[n]}', which is not an item of this folder.");
-                others[n] = other;
+                if (byName.TryGetValue(names[n], out var other))
+                {
+                    others.Add(other);
+                    continue;
+                }
+                var unknown = new WardrobeContentException(items[i].SourceFile, $"IncompatibleItems names '{names[n]}', which is not an item of this folder.");
+                if (skipped is null) throw unknown;
+                // The item stays; only the rule that names nothing is dropped.
+                if (!IsLeftOut(names[n], skipped)) skipped.Add(unknown);
             }
-            items[i].IncompatibleItems = others;
+            items[i].IncompatibleItems = others.ToArray();
         }
         return items;
     }
+
+    // Item names are file names by convention, so a broken file's name stands for the item it was meant to be.
+    private static bool IsLeftOut(string name, IEnumerable<WardrobeContentException> skipped) =>
+        skipped.Any(e => string.Equals(Path.GetFileNameWithoutExtension(e.FilePath), name, StringComparison.Ordinal));
 
     /// <summary>Reads one item file and checks its fields; the hash may be left out when <paramref name="requireHash"/> is false.</summary>
     public static WardrobeItemData ReadFile(string file, bool requireHash = true)

@@ -5,6 +5,7 @@ using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Saving;
 using Plotline.Game.Commands;
+using Plotline.Game.Localization;
 using Plotline.Game.Portraits;
 using WorldCamera = Plotline.Engine.World.Camera;
 
@@ -95,6 +96,25 @@ public sealed class MiraChapter1SceneTests : IDisposable
         Assert.Equal(close.Position, WorldCamera.Main!.Transform.Position);
         // The last phrase cleans the stage up.
         Assert.Empty(PortraitService.GetActiveStage()!.CharactersOnStage);
+    }
+
+    [Fact]
+    public void In_russian_a_phrase_shows_its_text_and_custom_speaker_name_from_the_table()
+    {
+        // The language is applied when the scene loads, so start again with it chosen.
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = LocalizationManager.Russian;
+        _host = Start();
+        for (var phrase = 1; phrase <= 6; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        StepUntilWaiting(7);
+
+        var box = SayDialog.ActiveSayDialog!;
+        Assert.Equal("Высокий парень", box.NameLabel!.Text);
+        Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", box.StoryLabel!.Text);
     }
 
     [Fact]

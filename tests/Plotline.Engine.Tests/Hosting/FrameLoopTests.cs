@@ -147,15 +147,8 @@ public sealed class FrameLoopTests : IDisposable
         {
             var prefs = Path.Combine(dir, Plotline.Engine.Storage.Preferences.FileName);
             File.WriteAllText(prefs, "{ broken");
-            // Occupy the names the broken file would be moved aside to, so starting up fails.
-            for (var s = -1; s < 5; s++)
-            {
-                var aside = Path.Combine(prefs + ".broken-" + DateTime.UtcNow.AddSeconds(s).ToString("yyyyMMddHHmmss"), "x");
-                Directory.CreateDirectory(Path.GetDirectoryName(aside)!);
-                File.WriteAllText(aside, "");
-            }
-
-            Assert.ThrowsAny<IOException>(() => new HeadlessHost(dir));
+            // Keeping the broken file aside asks the clock for its stamp; a failing clock makes starting up fail.
+            Assert.ThrowsAny<InvalidOperationException>(() => new HeadlessHost(dir, configure: o => o with { Clock = new FailingClock() }));
             Assert.Null(EngineHost.CurrentOrNull);
             using var next = new HeadlessHost();
             Assert.Same(next.Engine, EngineHost.Current);
@@ -164,5 +157,12 @@ public sealed class FrameLoopTests : IDisposable
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private sealed class FailingClock : IClock
+    {
+        public DateTime Now => throw new InvalidOperationException("no clock");
+
+        public DateTime UtcNow => throw new InvalidOperationException("no clock");
     }
 }

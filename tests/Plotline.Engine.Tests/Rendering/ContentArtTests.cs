@@ -125,4 +125,74 @@ public sealed class ContentArtTests
             Assert.True(b.Left + b.Right <= sprite.Rect.Width && b.Bottom + b.Top <= sprite.Rect.Height, entry.Name + " has borders wider than itself");
         }
     }
+
+    private static int[] Ints(JsonElement array) => array.EnumerateArray().Select(e => e.GetInt32()).ToArray();
+
+    // A picture redrawn without its placement file (or the other way round) would be laid out wrong or cut.
+    [Fact]
+    public void Street_panorama_places_every_picture_at_its_own_size_inside_the_panorama()
+    {
+        var pano = Manifest("backgrounds/street_panorama.json");
+        var size = Ints(pano.GetProperty("size"));
+        var unit = pano.GetProperty("pixelsPerUnit").GetSingle();
+        var ids = new HashSet<string>();
+        var sizes = new Dictionary<string, (int, int)>();
+        var lastOrder = -1;
+        var backdrop = new List<int[]>();
+        foreach (var place in pano.GetProperty("sprites").EnumerateArray())
+        {
+            var id = place.GetProperty("id").GetString()!;
+            var sprite = place.GetProperty("sprite").GetString()!;
+            var rect = Ints(place.GetProperty("rect"));
+            var center = place.GetProperty("center").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            Assert.True(ids.Add(id), $"two places are named {id}");
+            Assert.True(place.GetProperty("order").GetInt32() > lastOrder, $"{id} is out of drawing order");
+            lastOrder = place.GetProperty("order").GetInt32();
+            if (!sizes.TryGetValue(sprite, out var wh))
+            {
+                Assert.True(Exists(sprite), $"{id} places {sprite}, which has no picture");
+                var texture = TextureLoader.LoadFile(Files.Value[sprite]);
+                sizes[sprite] = wh = (texture.Width, texture.Height);
+            }
+
+            Assert.True(wh == (rect[2], rect[3]), $"{id}: {sprite} is {wh.Item1}x{wh.Item2}, its place {rect[2]}x{rect[3]}");
+            Assert.True(rect[0] >= 0 && rect[1] >= 0 && rect[0] + rect[2] <= size[0] && rect[1] + rect[3] <= size[1], $"{id} reaches out of the panorama");
+            Assert.Equal((rect[0] + rect[2] / 2f) / unit, center[0], 2);
+            Assert.Equal((rect[1] + rect[3] / 2f) / unit, center[1], 2);
+            if (place.GetProperty("system").GetString()!.StartsWith("backdrop", StringComparison.Ordinal)) backdrop.Add(rect);
+        }
+
+        Assert.True(ids.Count >= 20, $"only {ids.Count} places");
+        // the backdrop tiles cover the whole panorama edge to edge
+        var x = 0;
+        foreach (var rect in backdrop.OrderBy(r => r[0]))
+        {
+            Assert.Equal(x, rect[0]);
+            Assert.Equal((0, size[1]), (rect[1], rect[3]));
+            x += rect[2];
+        }
+
+        Assert.Equal(size[0], x);
+    }
+
+    [Fact]
+    public void Gym_scoreboard_pictures_cover_the_place_on_the_background_that_their_placement_gives()
+    {
+        var gym = Manifest("backgrounds/bg_gym.json");
+        var background = TextureLoader.LoadFile(Files.Value[gym.GetProperty("background").GetString()!]);
+        Assert.Equal(Ints(gym.GetProperty("size")), new[] { background.Width, background.Height });
+        var board = gym.GetProperty("overlays").EnumerateArray().Single(o => o.GetProperty("name").GetString() == "scoreboard");
+        var rect = Ints(board.GetProperty("rect"));
+        var sprites = board.GetProperty("sprites").EnumerateArray().Select(e => e.GetString()!).ToList();
+        // four steps of the match at least, then the closing pictures: seen, then missed while on the phone
+        Assert.True(sprites.Count >= 6);
+        Assert.Equal(["gym_scoreboard_final_won", "gym_scoreboard_final_missed"], sprites[^2..]);
+        foreach (var name in sprites)
+        {
+            var texture = TextureLoader.LoadFile(Files.Value[name]);
+            Assert.True((texture.Width, texture.Height) == (rect[2], rect[3]), $"{name} is {texture.Width}x{texture.Height}, its place {rect[2]}x{rect[3]}");
+        }
+
+        Assert.True(rect[0] >= 0 && rect[1] >= 0 && rect[0] + rect[2] <= background.Width && rect[1] + rect[3] <= background.Height);
+    }
 }

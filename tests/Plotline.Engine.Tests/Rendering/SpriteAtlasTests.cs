@@ -93,6 +93,20 @@ public sealed class SpriteAtlasTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_that_cannot_be_decoded_fails_the_folder_unless_it_may_be_left_out()
+    {
+        Put("good.png");
+        Write("sub/broken.png", "not a picture");
+
+        Assert.Contains(Path.Combine(_dir, "sub", "broken.png"), Assert.Throws<TextureLoadException>(() => SpriteAtlas.LoadFolder(_dir)).Message);
+
+        var leftOut = new List<TextureLoadException>();
+        var atlas = SpriteAtlas.LoadFolder(_dir, onBrokenPicture: leftOut.Add);
+        Assert.Equal(["good"], atlas.Names);
+        Assert.Contains(Path.Combine(_dir, "sub", "broken.png"), Assert.Single(leftOut).Message);
+    }
+
+    [Fact]
     public void Two_manifests_giving_one_sprite_different_pivots_is_an_error()
     {
         Put("x/a.png");

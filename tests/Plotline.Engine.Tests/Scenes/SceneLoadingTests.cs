@@ -1,5 +1,6 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
+using Plotline.Engine.Tests.Hosting;
 
 namespace Plotline.Engine.Tests.Scenes;
 
@@ -59,6 +60,54 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.True(first == null);
         Assert.NotNull(_host.Engine.FindFirst<Probe>());
         Assert.Equal(0, scenes.ActiveScene.BuildIndex);
+    }
+
+    public static TheoryData<string> Failures() => new() { "builder", "Awake" };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_scene_that_cannot_be_built_is_replaced_by_the_stand_in_under_its_own_name(string where)
+    {
+        var scenes = _host.Engine.Scenes;
+        scenes.Register("Broken", _ =>
+        {
+            var obj = new SceneObject("half-built");
+            var probe = obj.AddComponent<Probe>();
+            probe.Journal = _journal;
+            probe.Label = "half";
+            if (where == "builder") throw new InvalidDataException("manifest 'art.json' is broken");
+            new SceneObject("waker").AddComponent<Callback>();
+            obj.AddComponent<ThrowsOnAwake>();
+        });
+        Exception? seen = null;
+        scenes.BuildFailed = (scene, e) =>
+        {
+            seen = e;
+            new SceneObject("stand-in");
+        };
+        var loaded = new List<string>();
+        scenes.SceneLoaded += s => loaded.Add(s.Name + ": " + string.Join(",", s.Roots.Select(r => r.Name)));
+
+        scenes.LoadNow("Broken");
+        _host.StepFrames(2);
+
+        Assert.Contains(where == "builder" ? "manifest 'art.json'" : "cannot wake", seen!.Message);
+        Assert.Equal(["Broken: stand-in"], loaded);
+        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == Logging.LogLevel.Error && e.Message.Contains("Scene 'Broken' could not be built"));
+        // Nothing of the half-built scene lives on: no Start, no Update.
+        Assert.DoesNotContain(_journal, j => j.EndsWith(".Start") || j.EndsWith(".Update"));
+    }
+
+    [Fact]
+    public void Without_a_stand_in_a_failing_build_reaches_the_caller()
+    {
+        _host.Engine.Scenes.Register("Broken", _ => throw new InvalidDataException("broken"));
+        Assert.Throws<InvalidDataException>(() => _host.Engine.Scenes.LoadNow("Broken"));
+    }
+
+    private sealed class ThrowsOnAwake : Behaviour
+    {
+        protected internal override void Awake() => throw new InvalidOperationException("cannot wake");
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class MaskTests
     private sealed class MaskScene : IDisposable
     {
         public readonly UiFixture Ui;
-        public FanGraphic Circle = null!;
+        public CircleGraphic Circle = null!;
         public Mask Mask = null!;
         public Image Portrait = null!;
         public readonly Sprite Sprite = Sprite.FromColor("portrait", 8, 8, Color.White);
@@ -22,7 +22,7 @@ public sealed class MaskTests
             Ui = new UiFixture(root =>
             {
                 var frame = UiFactory.CreateRect(root, "Frame", Vector2.Zero, new Vector2(400, 400));
-                Circle = frame.SceneObject.AddComponent<FanGraphic>();
+                Circle = frame.SceneObject.AddComponent<CircleGraphic>();
                 Circle.Radius = 200f;
                 Mask = frame.SceneObject.AddComponent<Mask>();
                 Mask.Softness = softness;
@@ -136,10 +136,11 @@ public sealed class MaskTests
     [Fact]
     public void A_fan_mesh_has_its_centre_its_rim_and_the_graphic_colour()
     {
-        FanGraphic fan = null!;
+        CircleGraphic fan = null!;
         using var ui = new UiFixture(root =>
         {
-            fan = UiFactory.CreateRect(root, "Fan", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<FanGraphic>();
+            fan = UiFactory.CreateRect(root, "Fan", Vector2.Zero, new Vector2(10, 10)).SceneObject.AddComponent<CircleGraphic>();
+            fan.Radius = 350f;
             fan.Color = Color.Red;
         });
         var mesh = fan.Mesh;
@@ -149,7 +150,7 @@ public sealed class MaskTests
         Assert.Equal(36.6f, mesh.GetVertex(8).Position.X, 1);
         Assert.Equal(348.1f, mesh.GetVertex(8).Position.Y, 1);
 
-        // A field change alone does not rebuild; enabling (or a colour change) does.
+        // A shape change alone does not rebuild; enabling (or a colour change) does.
         fan.Center = new Vector2(10, 0);
         Assert.Equal(0f, fan.Mesh.GetVertex(0).Position.X);
         fan.Enabled = false;

@@ -68,6 +68,38 @@ public sealed class WriterTests : DialogFixture
     }
 
     [Theory]
+    [InlineData("ab{w}cd", "abcd")]
+    [InlineData("ab{p}cd", "ab\ncd")]
+    public void A_tap_pause_holds_the_line_until_a_tap_and_a_tap_while_typing_stops_at_the_pause(string tagged, string written)
+    {
+        Say(tagged, speed: 10f);
+        Assert.Equal(written, Text.Text);
+        Host.StepFrames(10);
+        Assert.Equal(2, Box.Writer.VisibleCharacters);
+        Assert.True(Box.Writer.IsWriting && Box.Writer.IsPausedForInput);
+
+        Host.Tap(ElsewherePoint);
+        Assert.False(Box.Writer.IsPausedForInput);
+        Host.StepFrames(10);
+        Assert.Equal(int.MaxValue, Text.MaxVisibleCharacters);
+        Assert.True(Box.Writer.IsWaitingForInput);
+        Host.Tap(ElsewherePoint);
+        Assert.Equal(1, Completions);
+
+        // A tap while typing shows the line up to its pause, not past it.
+        Say("abc" + tagged, speed: 2f);
+        Host.StepFrames(2);
+        Host.Tap(ElsewherePoint);
+        Assert.Equal(5, Box.Writer.VisibleCharacters);
+        Assert.True(Box.Writer.IsPausedForInput);
+        Host.Tap(ElsewherePoint);
+        Host.Tap(ElsewherePoint);
+        Assert.True(Box.Writer.IsWaitingForInput);
+        Host.Tap(ElsewherePoint);
+        Assert.Equal(2, Completions);
+    }
+
+    [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
     public void Space_and_enter_count_as_taps(Key key)

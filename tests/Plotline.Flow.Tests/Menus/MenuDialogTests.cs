@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
+using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Menus;
 using Plotline.Flow.Tests.Dialogs;
@@ -50,9 +51,31 @@ public sealed class MenuDialogTests : DialogFixture
         Assert.Equal("Go right", Caption(2));
         Assert.False(_menu.CachedButtons[2].Interactable);
         Assert.Equal(2, _menu.DisplayedOptionsCount);
+    }
 
-        Assert.False(_menu.AddOption("One too many", true, false, null));
-        Assert.Contains("Unable to add menu item, not enough options: One too many", Warnings);
+    [Fact]
+    public void A_menu_larger_than_its_buttons_gets_copies_of_the_last_one_up_to_the_most_a_menu_holds()
+    {
+        for (var i = 0; i < MenuDialog.MaxOptions; i++)
+            Assert.True(_menu.AddOption("Option " + i, true, false, _flowchart.FindBlock(i % 2 == 0 ? "Left" : "Right")));
+
+        Assert.Equal(MenuDialog.MaxOptions, _menu.CachedButtons.Count);
+        Assert.All(_menu.CachedButtons, b => Assert.True(b.SceneObject.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, MenuDialog.MaxOptions).Select(i => "Option " + i), Enumerable.Range(0, MenuDialog.MaxOptions).Select(Caption));
+        Assert.Same(_menu.CachedButtons[0].Transform.Parent, _menu.CachedButtons[^1].Transform.Parent);
+        // Each copy goes one step further down the column, so none covers another.
+        Assert.Equal(new Vector2(0, -400), ((RectTransform)_menu.CachedButtons[3].Transform).AnchoredPosition);
+        Assert.Equal(new Vector2(0, -1200), ((RectTransform)_menu.CachedButtons[^1].Transform).AnchoredPosition);
+        Assert.Empty(Warnings);
+
+        // A copy acts on its own option only.
+        _menu.CachedButtons[^1].OnClick.Invoke();
+        Host.StepFrames(2);
+        Assert.Equal(new[] { "enter right" }, Journal.Where(j => j.StartsWith("enter")));
+
+        for (var i = 0; i <= MenuDialog.MaxOptions; i++) _menu.AddOption("Again " + i, true, false, null);
+        Assert.Contains("Unable to add menu item, not enough options: Again " + MenuDialog.MaxOptions, Warnings);
+        Assert.Equal(MenuDialog.MaxOptions, _menu.CachedButtons.Count);
     }
 
     [Fact]

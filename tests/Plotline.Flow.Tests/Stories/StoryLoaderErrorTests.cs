@@ -39,6 +39,15 @@ public sealed class StoryLoaderErrorTests
         { "var number x = 1", "4: unknown variable type \"number\"; use bool, int, float or string" },
         { "var int x = many", "4: starting value of integer variable \"x\": expected a whole number, got \"many\"" },
         { "var bool met", "4: variable \"met\" is already declared on line 2" },
+        { "  #1 If condition: \"met && scroe > 2\"\n  #2 End", "4:28: field \"condition\" of If: unknown variable \"scroe\"" },
+        { "  #1 If condition: \"met + 1 > 0\"\n  #2 End", "4:25: field \"condition\" of If: + works on numbers, but the left side is a boolean" },
+        { "  #1 If condition: \"3 * 2\"\n  #2 End", "4:20: field \"condition\" of If: must give true or false, but \"3 * 2\" gives an integer" },
+        { "  #1 If condition: \"\\\"a\\\" == 'a' && zz\"\n  #2 End", "4:37: field \"condition\" of If: unknown variable \"zz\"" },
+        { "  #1 If condition: $met && $zz\n  #2 End", "4:28: field \"condition\" of If: unknown variable \"zz\"" },
+        { "  #1 If\n     condition: \"met ||\"\n  #2 End", "5:24: field \"condition\" of If: the expression ends where a value should follow" },
+        { "  #1 If condition: met, variable: $met, value: true\n  #2 End", "4:20: field \"condition\" of If: give either a condition or variable, op and value, not both" },
+        { "  #1 If op: ==\n  #2 End", "4: If: needs field \"condition\" (an expression such as \"score >= 2\"), or fields \"variable\" and \"value\"" },
+        { "  #1 SetVariable variable: $met, value: \"1 + 2\"", "4:41: field \"value\" of SetVariable: must give true or false, but \"1 + 2\" gives an integer" },
     };
 
     [Theory]
@@ -57,6 +66,23 @@ public sealed class StoryLoaderErrorTests
     {
         var result = StoryLoader.Load("block Start\n  #1 Wait duration: 1\n", "noname.story");
         Assert.Equal("noname.story:1: a story starts with the line \"flowchart <name>\"", Assert.Single(result.Errors).ToString());
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Every_kind_of_line_ending_reads_alike_and_errors_keep_their_line(string newline)
+    {
+        // A comment first: with lone "\r" line breaks unseen, the whole file would read as that comment.
+        var good = string.Join(newline, "// chapter", "flowchart Main", "block Start", "  #1 Wait duration: 1", "  #2 Wait duration: 2", "");
+        var bad = string.Join(newline, "// chapter", "flowchart Main", "block Start", "  #1 Wait duration: 1", "  #2 Nope", "");
+
+        var story = StoryLoader.Load(good, "good.story", FlowFixture.Registry).Story;
+        var error = Assert.Single(StoryLoader.Load(bad, "bad.story", FlowFixture.Registry).Errors);
+
+        Assert.Equal(2, Assert.Single(story!.Blocks).CommandList.Count);
+        Assert.Equal("bad.story:5: unknown command \"Nope\"", error.ToString());
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class StoryLoaderTests
     public void The_game_registers_its_own_commands_with_their_fields_from_its_own_assembly()
     {
         var registry = CommandRegistry.CreateWithBuiltIns();
-        Assert.Equal(3, registry.RegisterAssembly(typeof(NovelThing).Assembly));
+        Assert.Equal(4, registry.RegisterAssembly(typeof(NovelThing).Assembly));
         var descriptor = registry.Find("NovelThing")!;
         Assert.Equal(("Plotline", "Does a novel thing"), (descriptor.Category, descriptor.HelpText));
         Assert.Equal(new[] { "changes", "emotion", "menuNext", "price", "targetBlock", "text" }, descriptor.Fields.Select(f => f.Name));

@@ -30,12 +30,15 @@ public class FlowFixture : IDisposable
     {
         var r = CommandRegistry.CreateWithBuiltIns();
         r.Register<Probe>();
+        r.Register<Choice>();
         return r;
     }
 
-    public static Story LoadStory(string text)
+    public static Story LoadStory(string text) => LoadStoryFile(text, "test.story");
+
+    public static Story LoadStoryFile(string text, string fileName)
     {
-        var result = StoryLoader.Load(text, "test.story", Registry);
+        var result = StoryLoader.Load(text, fileName, Registry);
         Assert.True(result.Succeeded, string.Join("\n", result.Errors));
         return result.Story!;
     }

@@ -47,6 +47,60 @@ public sealed class StoryToolTests : IDisposable
     }
 
     [Fact]
+    public void Check_of_a_folder_with_a_table_fails_on_a_missing_translation_or_row_and_warns_about_a_stale_text()
+    {
+        var story = Write("stories/main.story", """
+            flowchart Main
+            localization main
+            block Start
+              on start
+              #1 Probe text: Hello
+              #2 Probe text: "New text"
+              #3 Probe text: "No row yet"
+              #4 Probe text: ""
+              #5 EndStory
+            """);
+        var table = Write("localization.csv", "Key,Description,English,Russian\nscene.main.1,,Hello,Привет\nscene.main.2,,Old text,Старый текст\nscene.TEXT.title,,Title,\n");
+        var output = new StringWriter();
+
+        var code = StoryTool.Check(_dir, output, FlowFixture.Registry);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(StoryTool.ContentErrors, code);
+        Assert.Equal(
+        [
+            $"{table}:4: \"scene.TEXT.title\" has no Russian text",
+            $"{story}:6: warning: the English text of \"scene.main.2\" (line 3) is \"Old text\", but the story says \"New text\"; players would see the table's",
+            $"{story}:7: Probe \"No row yet\" has no row in localization.csv (its key is \"<scene id>.main.3\")",
+            "Checked 1 story file and localization.csv: 2 errors. 1 warning.",
+        ], lines);
+    }
+
+    [Fact]
+    public void Check_reports_the_story_checks_as_warnings_that_do_not_fail_it()
+    {
+        Write("w.story", "flowchart W\nblock Start\n  on start\n  #1 Wait duration: 1\n");
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.Ok, StoryTool.Check(_dir, output, FlowFixture.Registry));
+        Assert.Contains("w.story:2: warning: block \"Start\" can reach its end without leading anywhere", output.ToString());
+        Assert.Contains("Checked 1 story file: no errors. 1 warning.", output.ToString());
+    }
+
+    [Fact]
+    public void Check_of_a_binary_file_prints_its_control_bytes_escaped()
+    {
+        var file = Write("binary.story", "\u001b[2J\u0007\u0000PNG\u001a\u0085");
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.ContentErrors, StoryTool.Check(file, output));
+
+        var text = output.ToString();
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c != '\n');
+        Assert.Contains("\\x1B[2J\\x07\\x00PNG\\x1A", text);
+    }
+
+    [Fact]
     public void Check_of_a_missing_path_is_a_usage_error()
     {
         Assert.Equal(StoryTool.UsageError, StoryTool.Check(Path.Combine(_dir, "nothing"), new StringWriter()));
@@ -125,6 +179,7 @@ public sealed class StoryToolTests : IDisposable
         Assert.Equal(300, figures.StoryCommands);
         Assert.NotNull(figures.SavePointMilliseconds);
         Assert.NotNull(figures.CommandsPerSecond);
+        Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
 }

@@ -306,21 +306,61 @@ public sealed class AnalyticsManagerTests : IDisposable
         Assert.Equal(["ga end_session"], _analytics.Journal);
     }
 
-    [Fact]
-    public void A_counters_file_that_is_not_json_is_kept_aside_and_fresh_counters_start()
+    [Theory]
+    [InlineData("{\"SessionCount\": 7,", null)]
+    [InlineData("{\"SessionCount\": -4}", "SessionCount")]
+    [InlineData("{\"GamesStarted\": -1, \"SessionCount\": 7}", "GamesStarted")]
+    [InlineData("{\"LastDate\": 400}", "LastDate")]
+    [InlineData("{\"SessionCount\": 7, \"SessionCount\": 900}", "SessionCount")]
+    public void A_counters_file_that_is_not_json_or_holds_impossible_counts_is_kept_aside_and_fresh_counters_start(string text, string? field)
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(CountersPath, "{\"SessionCount\": 7,");
+        File.WriteAllText(CountersPath, text);
 
         var reports = Launch();
 
         Assert.Contains("pa session_count {count=1}", reports);
         var aside = Directory.GetFiles(_dir, "analytics_data.json.broken-*").Single();
-        Assert.Equal("{\"SessionCount\": 7,", File.ReadAllText(aside));
-        Assert.Contains(Host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(CountersPath) && e.Message.Contains(aside));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Contains(Host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(CountersPath) && e.Message.Contains(aside) && e.Message.Contains(field ?? ""));
 
         QuitAndStop();
         Assert.Equal(1, SavedCounters().SessionCount);
+    }
+
+    [Fact]
+    public void Counters_and_reports_the_disk_refuses_are_logged_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(CountersPath); // a folder where the counters file should go
+        File.WriteAllText(Path.Combine(_dir, AnalyticsServices.ReportsFolder), ""); // a file where the report folder should go
+        var host = Boot();
+        // The services that write report logs, not the recording ones.
+        AnalyticsServices.Current = AnalyticsServices.CreateDefault(_dir, _clock);
+        AddManagerScene(host, "Home");
+        host.StepFrames(2);
+        Bus.InvokeEvent(AnalyticsEventType.MainMenu);
+
+        host.Engine.NotifyQuitting();
+
+        var errors = host.Engine.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Contains(errors, e => e.Contains(CountersPath));
+        // Once for each of the three report logs, not once a report.
+        Assert.Equal(3, errors.Count(e => e.Contains(Path.Combine(_dir, AnalyticsServices.ReportsFolder) + Path.DirectorySeparatorChar)));
+    }
+
+    [Fact]
+    public void Counters_at_their_largest_stay_there_instead_of_wrapping()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(CountersPath, $"{{\"GamesStarted\": {int.MaxValue}, \"LastDate\": 1, \"DaysInGame\": {int.MaxValue}, \"SessionCount\": {int.MaxValue}}}");
+
+        var reports = Launch();
+        Bus.InvokeEvent(AnalyticsEventType.GameStart);
+        QuitAndStop();
+
+        Assert.Contains($"pa session_count {{count={int.MaxValue}}}", reports);
+        var counters = SavedCounters();
+        Assert.Equal((int.MaxValue, int.MaxValue, int.MaxValue), (counters.GamesStarted, counters.DaysInGame, counters.SessionCount));
     }
 
     [Fact]

@@ -52,11 +52,11 @@ public sealed class AttitudeConditionTests : IDisposable
     }
 
     /// <summary>"Alex&gt;=10;Mia&lt;5": comparisons on the scene's subjects ("?" for no subject).</summary>
-    private static IfAttitude Command(Dictionary<string, AttitudeSubjectCharacter> subjects, AnyOrAll anyOrAll, string spec)
+    private static IfAttitude Command(Dictionary<string, AttitudeSubjectCharacter> subjects, AnyOrAll anyOrAll, string comparisons)
     {
         var command = new IfAttitude { anyOrAllConditions = anyOrAll, conditions = new() };
-        if (spec.Length == 0) return command;
-        foreach (var part in spec.Split(';'))
+        if (comparisons.Length == 0) return command;
+        foreach (var part in comparisons.Split(';'))
         {
             var opStart = part.IndexOfAny(['=', '!', '<', '>']);
             var opEnd = opStart;
@@ -91,14 +91,14 @@ public sealed class AttitudeConditionTests : IDisposable
     // incomplete: never tested, the editor shows the error
     [InlineData(AnyOrAll.AnyOf_OR, "", null, "Error: No or invalid attitude subject")]
     [InlineData(AnyOrAll.AllOf_AND, "Alex>=10;?==0", null, "Error: No or invalid attitude subject")]
-    public void Conditions(AnyOrAll anyOrAll, string spec, bool? expected, string summary)
+    public void Conditions(AnyOrAll anyOrAll, string comparisons, bool? expected, string summary)
     {
-        var command = Command(LoadScene(), anyOrAll, spec);
+        var command = Command(LoadScene(), anyOrAll, comparisons);
 
         Assert.Equal(summary, command.GetSummary());
         Assert.Equal(expected is not null, command.HasNeededProperties());
         if (expected is { } holds) Assert.Equal(holds, command.EvaluateCondition());
-        else if (spec.Length == 0) Assert.False(command.EvaluateCondition());
+        else if (comparisons.Length == 0) Assert.False(command.EvaluateCondition());
     }
 
     [Fact]

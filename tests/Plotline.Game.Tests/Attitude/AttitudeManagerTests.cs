@@ -99,6 +99,19 @@ public sealed class AttitudeManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_file_the_disk_refuses_is_logged_once_and_the_values_go_on_in_memory()
+    {
+        var mira = StartChapter(("Mira", 0))[0];
+        Directory.CreateDirectory(FilePath); // a folder where the file should go
+
+        Manager.ChangeAttitudes([new AttitudeChange(mira, Up)]);
+        Manager.ChangeAttitudes([new AttitudeChange(mira, Up)]);
+
+        Assert.Equal(10, mira.Attitude);
+        Assert.Single(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(FilePath));
+    }
+
+    [Fact]
     public void Two_subjects_with_one_hash_both_take_the_value_after_a_change_to_either()
     {
         var subjects = StartChapter(("Mira", 2), ("Mira", 2), ("Leo", 0));

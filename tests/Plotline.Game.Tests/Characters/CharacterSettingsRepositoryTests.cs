@@ -46,6 +46,8 @@ public sealed class CharacterSettingsRepositoryTests : IDisposable
     [InlineData("{ \"Ancestry\": ")]
     [InlineData("null")]
     [InlineData("{ \"Ancestry\": \"Asian\" }")]
+    [InlineData("{ \"Ancestry\": 99 }")]
+    [InlineData("{ \"Ancestry\": 1, \"Ancestry\": 2 }")]
     public void A_damaged_file_is_kept_aside_logged_and_read_as_nothing(string text)
     {
         Directory.CreateDirectory(_host.DataDirectory);

@@ -8,6 +8,21 @@ namespace Plotline.Game.Tests.Characters;
 public sealed class PortraitSpriteFolderTests
 {
     [Fact]
+    public void A_picture_that_cannot_be_decoded_counts_as_missing_and_is_reported_once()
+    {
+        using var host = new Plotline.Engine.Hosting.HeadlessHost();
+        var folder = Path.Combine(host.DataDirectory, "portraits");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "kai_body.png"), "not a picture");
+        var pictures = new PortraitSpriteFolder(folder);
+
+        Assert.Null(pictures.Find("kai_body"));
+        Assert.Null(pictures.Find("kai_body"));
+        var error = Assert.Single(host.Engine.Log.Entries, e => e.Level == Plotline.Engine.Logging.LogLevel.Error);
+        Assert.Contains(Path.Combine(folder, "kai_body.png"), error.Message);
+    }
+
+    [Fact]
     public void Trimming_keeps_the_pivot_on_the_same_canvas_point()
     {
         // A 40x80 canvas with a visible 6x4 block whose bottom-left pixel is at (10, 60) counted from the bottom.

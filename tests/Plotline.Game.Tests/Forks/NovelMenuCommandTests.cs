@@ -18,7 +18,7 @@ public sealed class NovelMenuCommandTests
         Assert.Equal((typeof(NovelMenu), "Plotline", "Displays a button in a multiple choice menu"),
             (descriptor!.CommandType, descriptor.Category, descriptor.HelpText));
         Assert.Equal(
-            ["addDiamonds", "ChangeAttitudes", "interactable", "menuNext", "premium", "price", "skipReply", "snCountersReply", "socialNetwork", "targetBlock", "text"],
+            ["addDiamonds", "ChangeAttitudes", "condition", "interactable", "menuNext", "premium", "price", "skipReply", "snCountersReply", "socialNetwork", "targetBlock", "text"],
             descriptor.Fields.Select(f => f.Name).OrderBy(n => n, StringComparer.OrdinalIgnoreCase));
     }
 

@@ -194,21 +194,20 @@ public sealed class StoryChoiceTests
     }
 
     [Fact]
-    public void Hidden_option_uses_a_slot_and_extra_options_are_dropped_with_the_warning()
+    public void Hidden_option_uses_a_slot_and_options_past_the_most_a_menu_holds_are_dropped_with_the_warning()
     {
         using var scene = new ChoiceScene("flowchart Empty\nblock Start\n  #1 Stop\n");
         scene.Start();
         var menu = scene.Menu;
+        var names = Enumerable.Range(1, MenuDialog.MaxOptions - 1).Select(i => "Option " + i).ToList();
 
         Assert.True(menu.AddOption("Hidden", true, true, null));
-        Assert.True(menu.AddOption("One", true, false, null));
-        Assert.True(menu.AddOption("Two", true, false, null));
-        Assert.True(menu.AddOption("Three", true, false, null));
-        Assert.False(menu.AddOption("Four", true, false, null));
+        foreach (var name in names) Assert.True(menu.AddOption(name, true, false, null));
+        Assert.False(menu.AddOption("One too many", true, false, null));
 
         Assert.False(menu.Options[0].SceneObject.ActiveSelf);
-        Assert.Equal(["One", "Two", "Three"], scene.ShownOptions());
-        Assert.Contains("Unable to add menu item, not enough options: Four", scene.Warnings);
+        Assert.Equal(names, scene.ShownOptions());
+        Assert.Contains("Unable to add menu item, not enough options: One too many", scene.Warnings);
         // the menu still works with the others
         var picked = false;
         scene.Option(1).OnClick.AddListener(() => picked = true);

@@ -36,7 +36,16 @@ public sealed class DamagedSaveTests : ChapterFixture
         { "an unknown scene", History(Point("first", "Mira Chapter 9")) },
         { "a save point without a key", History(Point("", ChapterScene)) },
         { "an unreadable flowchart item", History(Point("first", ChapterScene, "[{\"dataType\": \"FlowchartData\", \"data\": \"{oops\"}]")) },
+        // A save must not open another scene, however real that scene is.
+        { "a save point of another scene", History(Point("first", "Home")) },
+        { "a camera at NaN", History(Point("first", ChapterScene, CameraItem("\\\"NaN\\\"", "0"))) },
+        { "a camera beyond the float range", History(Point("first", ChapterScene, CameraItem("1", "1e300"))) },
+        { "a second, empty save point list", "{ \"version\": 1, \"savePoints\": [" + System.Text.Json.JsonSerializer.Serialize(Point("first", ChapterScene)) + "], \"savePoints\": [], \"rewoundSavePoints\": [] }" },
+        { "a save point naming its key twice", History(Point("first", ChapterScene).Replace("\"savePointKey\": \"first\"", "\"savePointKey\": \"first\", \"savePointKey\": \"other\"")) },
     };
+
+    // The camera item's data is JSON inside a JSON text, hence the escaped quotes.
+    private static string CameraItem(string x, string y) => $$"""[{"dataType": "CameraData", "data": "{\"x\":{{x}},\"y\":{{y}},\"z\":-10}"}]""";
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

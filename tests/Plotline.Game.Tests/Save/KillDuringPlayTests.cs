@@ -75,14 +75,16 @@ public sealed class KillDuringPlayTests : ChapterFixture
         Enter();
         Host.StepSeconds(0.5f);
         Restart();
-        File.WriteAllText(SaveFilePath + ".tmp", "{ \"version\": 1, \"savePo");
+        // What a writer killed mid-write leaves: its own temporary file, which no other writer touches.
+        var leftover = SaveFilePath + ".999999-1.tmp";
+        File.WriteAllText(leftover, "{ \"version\": 1, \"savePo");
 
         Enter();
         Host.StepSeconds(0.5f);
 
         Assert.Contains(Journal, j => j.StartsWith("resume p"));
         Assert.Empty(Errors);
-        Assert.False(File.Exists(SaveFilePath + ".tmp"));
+        Assert.Equal("{ \"version\": 1, \"savePo", File.ReadAllText(leftover));
         Assert.Equal(SaveFileState.Usable, SaveFileCheck.Check(SaveFilePath, Host.Engine.Scenes, out _, out _));
     }
 }

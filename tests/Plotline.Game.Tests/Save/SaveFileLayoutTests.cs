@@ -80,7 +80,7 @@ public sealed class SaveFileLayoutTests : ChapterFixture
                 items[0].GetProperty("data").GetString());
             Assert.Equal("{\"x\":1.5,\"y\":-2,\"z\":-10}", items[1].GetProperty("data").GetString());
         }
-        Assert.False(File.Exists(SaveFilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SaveFilePath)!, "*.tmp"));
     }
 
     [Fact]

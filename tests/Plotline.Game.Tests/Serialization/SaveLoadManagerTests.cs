@@ -227,6 +227,25 @@ public sealed class SaveLoadManagerTests : IDisposable
         Assert.Equal(text, File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData("{ \"Mood\": 2 }", "'Mood' holds 2")]
+    [InlineData("{ \"Entries\": [ { \"Mood\": 3 }, { \"Mood\": -1 } ] }", "'Entries[1].Mood' holds -1")]
+    [InlineData("{ \"Volume\": 1e300 }", "'Volume'")]
+    [InlineData("{ \"Camera\": { \"x\": 1, \"y\": 1e39, \"z\": 0 } }", "'Camera.y'")]
+    [InlineData("{ \"Title\": \"a\", \"Title\": \"b\" }", "Title")]
+    [InlineData("{ \"Entries\": [], \"Entries\": [ { \"Name\": \"x\" } ] }", "Entries")]
+    public void Valid_JSON_a_record_cannot_hold_is_refused_naming_the_field(string text, string named)
+    {
+        Directory.CreateDirectory(_dir);
+        var path = PathOf("/diary.json");
+        File.WriteAllText(path, text);
+
+        var error = Assert.Throws<JsonFileException>(() => SaveLoadManager.LoadJson<DiaryFixture>(path));
+
+        Assert.Contains(path, error.Message);
+        Assert.Contains(named, error.Message);
+    }
+
     public sealed class ExplodingRecord
     {
         public int Before = 1;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
+using Plotline.Game.Characters;
 using Plotline.Game.Managers;
+using Plotline.Game.Portraits;
 using Plotline.Game.SocialNetwork;
 using Plotline.Game.Tests.Story;
 
@@ -135,6 +137,42 @@ public sealed class SocialPostPhraseTests
         Assert.True(f.Screen.NovelUI.IsActiveUI);
         Assert.Equal("Back", f.ActiveBox!.StoryLabel!.Text);
         Assert.Equal("Narrator", f.ActiveBox.Name);
+    }
+
+    [Fact]
+    public void An_emotion_given_to_a_hidden_portrait_by_a_post_never_shows_when_the_speaker_talks_again_without_it()
+    {
+        using var f = new SayFixture(Story(
+            "#1 NovelSay phraseType: Verbal, speaker: kai, storyText: \"Practice is at seven\"",
+            $"#2 NovelSay {OpenFeed}, emotion: Anger, storyText: \"Who took my ball?\"",
+            "#3 NovelSay phraseType: Verbal, speaker: kai, viewChangeType: NewLocation, targetView: \"Near View\", exitSocialNetwork: true, storyText: Found it"));
+        f.StepUntilShown(1);
+        var portrait = f.Kai.State.portraitImage!.GetComponent<NpcPortrait>()!;
+        f.TapThrough();
+        f.StepUntilShown(2);
+        Assert.False(portrait.SceneObject.ActiveInHierarchy);
+        f.Host.StepSeconds(1f);
+        f.TapThrough();
+
+        var anger = f.Kai.GetFirstEmotionSprite(Emotion.Anger)!;
+        bool ShowsAnger() => portrait.SceneObject.ActiveInHierarchy
+            && ((portrait.emotionCurrent!.Sprite == anger && portrait.emotionCurrent.Color.A > 0f)
+                || (portrait.emotionNew!.Sprite == anger && portrait.emotionNew.Color.A > 0f));
+        var angryFrames = 0;
+        f.Host.StepUntil(() =>
+        {
+            if (ShowsAnger()) angryFrames++;
+            return f.Say(3).IsExecuting && f.ActiveBox?.Writer.IsWaitingForInput == true;
+        }, 600);
+        for (var i = 0; i < 120; i++)
+        {
+            f.Host.StepFrames();
+            if (ShowsAnger()) angryFrames++;
+        }
+
+        Assert.True(portrait.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0, angryFrames);
+        Assert.Equal(Emotion.None, portrait.CurrentEmotion);
     }
 
     [Fact]

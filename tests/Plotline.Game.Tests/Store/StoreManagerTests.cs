@@ -180,10 +180,11 @@ public sealed class StoreManagerTests : IDisposable
         Assert.Equal(["StoreExit", "StoreEnter"], _bus);
     }
 
-    [Fact]
-    public void A_wallet_file_that_is_not_JSON_is_kept_aside_and_the_game_starts_from_60_and_100()
+    [Theory]
+    [InlineData("{ \"Diamonds\": 12, ")]
+    [InlineData("{ \"Diamonds\": 75, \"Diamonds\": 5000 }")]
+    public void A_wallet_file_that_is_not_JSON_or_names_a_key_twice_is_kept_aside_and_the_game_starts_from_60_and_100(string text)
     {
-        const string text = "{ \"Diamonds\": 12, ";
         File.WriteAllText(FilePath, text);
 
         var wallet = StartScene();
@@ -211,7 +212,7 @@ public sealed class StoreManagerTests : IDisposable
         _host.Engine.NotifyQuitting();
 
         Assert.True(laterHandlerRan);
-        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("could not be saved at quit"));
+        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(FilePath) && e.Message.Contains("in memory"));
     }
 
     public enum VideoEnd

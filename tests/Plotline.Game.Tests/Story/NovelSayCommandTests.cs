@@ -350,9 +350,9 @@ public sealed class NovelSayCommandTests
         // The frame turns on with the mask and sits on the same centre.
         Assert.True(portrait.circleBackdrop!.Enabled);
         Assert.True(portrait.circleRing!.Enabled);
-        Assert.Equal((mask.centerX, mask.centerY), (portrait.circleBackdrop.centerX, portrait.circleBackdrop.centerY));
-        Assert.Equal((mask.centerX, mask.centerY), (portrait.circleRing.centerX, portrait.circleRing.centerY));
-        Assert.Equal(mask.radius, portrait.circleRing.radius);
+        Assert.Equal(mask.Center, portrait.circleBackdrop.Center);
+        Assert.Equal(mask.Center, portrait.circleRing.Center);
+        Assert.Equal(mask.radius, portrait.circleRing.Radius);
     }
 
     // ---- saving and restore ------------------------------------------------------------------------

@@ -58,6 +58,7 @@ public sealed class SayFixture : IDisposable
             Heroine.ancestries.Add(new AncestrySprites { ancestry = Ancestry.Europe, body = Solid("heroine_body") });
             Kai = MakeNpc(cast, "kai", "Kai", simple: false);
             Mom = MakeNpc(cast, "mom", "Mom", simple: true);
+            StoryContext.Create(Screen, CameraManager, Camera, Stage, Cast);
 
             Flowchart = Flowchart.Create(loaded.Story!);
         });

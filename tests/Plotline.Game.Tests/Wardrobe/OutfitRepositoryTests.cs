@@ -193,6 +193,8 @@ public sealed class OutfitRepositoryTests : IDisposable
     [InlineData(true, "{ \"Items\": \"all\" }")]
     [InlineData(false, "[1, 2")]
     [InlineData(false, "null")]
+    [InlineData(false, "{ \"clothes\": [0, 0, 0, 0, 0, 0], \"hairstyle\": 42 }")]
+    [InlineData(true, "{ \"Items\": [], \"Items\": [] }")]
     public void A_damaged_file_is_kept_aside_logged_and_replaced_by_defaults(bool statusFile, string damaged)
     {
         _fixture.AddStandardItems();
@@ -228,6 +230,26 @@ public sealed class OutfitRepositoryTests : IDisposable
     }
 
     [Fact]
+    public void Record_files_the_disk_refuses_are_logged_and_the_catalogue_works_from_memory()
+    {
+        _fixture.AddStandardItems();
+        Directory.CreateDirectory(_fixture.StatusFile); // folders where the files should go
+        Directory.CreateDirectory(_fixture.OutfitFile);
+        _fixture.Start();
+
+        Item("top_blouse").Purchased = true;
+        OutfitRepository.SaveStoreStatus();
+        var outfit = OutfitRepository.LoadCurrentOutfit();
+        OutfitRepository.SaveOutfit(outfit);
+
+        Assert.Equal(8, OutfitRepository.Wardrobe.Count);
+        Assert.True(Item("top_blouse").Purchased);
+        var errors = _fixture.Logged(LogLevel.Error).ToList();
+        Assert.Single(errors, e => e.Contains(_fixture.StatusFile));
+        Assert.Single(errors, e => e.Contains(_fixture.OutfitFile));
+    }
+
+    [Fact]
     public void Empty_files_mean_nothing_stored_and_are_not_kept_aside()
     {
         _fixture.AddStandardItems();
@@ -257,17 +279,29 @@ public sealed class OutfitRepositoryTests : IDisposable
     }
 
     [Fact]
-    public void A_catalogue_that_cannot_be_built_stores_nothing_and_is_tried_again()
+    public void A_broken_item_file_is_left_out_by_name_and_its_purchase_waits_in_the_file_until_it_is_mended()
     {
         _fixture.AddStandardItems();
-        _fixture.WriteItemFile("top_broken.json", "{ \"Type\": 1, ");
+        _fixture.Add("full_gown", ClothesType.BodyFull, price: 30, incompatible: ["top_blouse"]);
+        WriteStatus((H("top_blouse"), true), (H("top_tee"), true));
+        _fixture.WriteItemFile("top_blouse.json", "{ \"Type\": 1, ");
         _fixture.Start();
 
-        var e = Assert.Throws<WardrobeContentException>(() => OutfitRepository.Wardrobe);
-        Assert.Equal(Path.Combine(_fixture.ItemsFolder, "top_broken.json"), e.FilePath);
-        Assert.False(File.Exists(_fixture.StatusFile));
-
-        _fixture.Remove("top_broken");
         Assert.Equal(8, OutfitRepository.Wardrobe.Count);
+        Assert.False(OutfitRepository.Wardrobe.ContainsKey(H("top_blouse")));
+        Assert.Empty(Item("full_gown").IncompatibleItems);
+        var error = Assert.Single(_fixture.Logged(LogLevel.Error));
+        Assert.Contains(Path.Combine(_fixture.ItemsFolder, "top_blouse.json"), error);
+        Item("head_hat").Purchased = true;
+        OutfitRepository.SaveStoreStatus();
+        Assert.True(StoredStatus()[H("top_blouse")]);
+
+        _fixture.Add("top_blouse", ClothesType.BodyTop, price: 5);
+        _fixture.Start();
+
+        Assert.True(Item("top_blouse").Purchased);
+        Assert.True(Item("head_hat").Purchased);
+        Assert.Equal([H("top_blouse")], Item("full_gown").IncompatibleItems.Select(i => i.UintHash));
+        Assert.Empty(_fixture.Logged(LogLevel.Error));
     }
 }

@@ -24,7 +24,7 @@ public static class CharacterSettingsRepository
     public static void Save(CharacterSettingsRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        SaveLoadManager.SaveJson(FilePath, record);
+        SaveLoadManager.TrySaveJson(FilePath, record);
     }
 
     public static void DeleteData()

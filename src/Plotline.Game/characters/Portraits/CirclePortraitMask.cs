@@ -5,37 +5,36 @@ namespace Plotline.Game.Portraits;
 
 /// <summary>
 /// A filled 30-sided circle around a settable centre, built as its own mesh; with a <see cref="Mask"/> on the
-/// same object it clips a portrait to a round window in circle mode.
+/// same object it clips a portrait to a round window in circle mode. <see cref="CircleGraphic.SetCenter"/>
+/// shows on the next mesh rebuild (e.g. when the graphic is enabled), not at once.
 /// </summary>
-public class CirclePortraitMask : Graphic
+public class CirclePortraitMask : CircleGraphic
 {
     public const int PointsCount = 30;
     public const float Step = 12.0f;
 
-    public float radius = 350.0f;
-
-    public float centerX;
-
-    public float centerY;
-
-    /// <summary>Shows on the next mesh rebuild (e.g. when the graphic is enabled), not at once.</summary>
-    public void SetCenter(float x, float y)
+    public CirclePortraitMask()
     {
-        centerX = x;
-        centerY = y;
+        Points = PointsCount;
+        Radius = 350.0f;
     }
 
-    protected override void OnPopulateMesh(MeshBuilder mesh)
+    // The portrait templates' names for the circle.
+    public float radius
     {
-        mesh.Clear();
-        var color = Color.ToColor32();
-        mesh.AddVert(new Vector3(centerX, centerY, 0), color, Vector2.Zero);
-        for (var i = 0; i < PointsCount; i++)
-        {
-            var angle = i * 0.017453292f * Step;
-            mesh.AddVert(new Vector3(centerX + MathF.Cos(angle) * radius, centerY + MathF.Sin(angle) * radius, 0), color, Vector2.Zero);
-            if (i >= 1) mesh.AddTriangle(0, i, i + 1);
-        }
-        mesh.AddTriangle(PointsCount, 1, 0);
+        get => Radius;
+        set => Radius = value;
+    }
+
+    public float centerX
+    {
+        get => Center.X;
+        set => Center = new Vector2(value, Center.Y);
+    }
+
+    public float centerY
+    {
+        get => Center.Y;
+        set => Center = new Vector2(Center.X, value);
     }
 }

@@ -14,8 +14,8 @@ namespace Plotline.Game.Portraits;
 /// A living portrait: body, current face and a face overlay for cross-fades. Every few seconds the face runs
 /// an idle cycle (second idle pose and/or blink and back); an emotion change cross-fades to the new face.
 /// In circle mode the portrait moves so the face sits in the circle window and the circle mask turns on.
-/// Cross-fades are run by the portrait itself (quadratic ease-in-out, from the overlay's alpha when they start)
-/// so a stage of animated portraits allocates nothing frame to frame.
+/// Cross-fades are tweens of the overlay's alpha (quadratic ease-in-out, from its alpha when they start); tweens
+/// also run while the portrait is hidden, so an emotion sent to a hidden portrait has landed when it shows again.
 /// </summary>
 public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait, IEmotionablePortrait
 {
@@ -33,10 +33,10 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
     public CirclePortraitMask? circleGraphic;
 
     /// <summary>The disc behind the masked layers in circle mode.</summary>
-    public CirclePortraitMask? circleBackdrop;
+    public CircleGraphic? circleBackdrop;
 
     /// <summary>The ring over the circle's edge in circle mode.</summary>
-    public CirclePortraitRing? circleRing;
+    public CircleGraphic? circleRing;
 
     private NovelCharacter? _novelCharacter;
     private Emotion _currentEmotion = Emotion.None;
@@ -50,15 +50,15 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
     private Sprite? _blink;
 
     // The one cross-fade that can run at a time.
-    private bool _fading;
+    private Tween? _fade;
     private float _fadeFrom;
-    private float _fadeElapsed;
-    private float _fadeDuration;
     private Sprite? _fadeSprite;
     private Action? _fadeComplete;
     private Emotion _pendingEmotion;
 
-    // Steps of the chains, made once per portrait so cycles allocate nothing.
+    // Steps of the chains, made once per portrait so a cycle allocates no more than its tweens.
+    private Action<float> _applyFade = null!;
+    private Action _finishFade = null!;
     private Action _afterIdle2 = null!;
     private Action _afterBlinkWithIdle2 = null!;
     private Action _endCycleWithIdle2 = null!;
@@ -183,8 +183,6 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
             if (_idle2 is not null) AnimateEmotion(_idle2, 0.3f, _afterIdle2);
             else AnimateEmotion(_blink, 0.1f, _afterBlinkOnly);
         }
-        // Like a tween, a fade takes its first step in the frame it starts.
-        if (_fading) AdvanceFade(Host.Time.DeltaTime);
     }
 
     protected override void OnCloned()
@@ -192,7 +190,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         base.OnCloned();
         CreateSteps();
         _rectTransform = null;
-        _fading = false;
+        _fade = null;
         _fadeComplete = null;
         _fadeSprite = null;
     }
@@ -227,21 +225,13 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         _fadeSprite = sprite;
         _fadeComplete = onComlete;
         _fadeFrom = emotionNew?.Color.A ?? 0f;
-        _fadeElapsed = 0f;
-        _fadeDuration = time;
-        _fading = true;
+        _fade?.Kill();
+        _fade = Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).OnComplete(_finishFade);
     }
 
-    private void AdvanceFade(float deltaTime)
+    private void FinishFade()
     {
-        _fadeElapsed += deltaTime;
-        var t = _fadeDuration <= 0f ? 1f : _fadeElapsed / _fadeDuration;
-        if (t < 1f)
-        {
-            emotionNew?.SetAlpha(_fadeFrom + (1f - _fadeFrom) * Easing.Evaluate(Ease.InOutQuad, t));
-            return;
-        }
-        _fading = false;
+        _fade = null;
         var sprite = _fadeSprite;
         var done = _fadeComplete;
         _fadeSprite = null;
@@ -259,7 +249,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
             Log.Warning("Called CancelEmotionAnimations with null emotionNew or emotionCurrent");
             return;
         }
-        _fading = false;
+        _fade = null;
         _fadeComplete = null;
         _fadeSprite = null;
         // Fades someone else started on the face layers stop too.
@@ -269,6 +259,8 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
 
     private void CreateSteps()
     {
+        _applyFade = t => emotionNew?.SetAlpha(_fadeFrom + (1f - _fadeFrom) * t);
+        _finishFade = FinishFade;
         _afterIdle2 = () => AnimateEmotion(_blink, 0.1f, _afterBlinkWithIdle2);
         _afterBlinkWithIdle2 = () => AnimateEmotion(_idle1, 0.2f, _endCycleWithIdle2);
         _endCycleWithIdle2 = () =>

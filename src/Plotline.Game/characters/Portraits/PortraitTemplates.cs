@@ -89,12 +89,12 @@ public static class PortraitTemplates
     }
 
     private static SceneObject CreateRoot(string name, out Transform layers, out CirclePortraitMask mask,
-        out CirclePortraitMask backdrop, out CirclePortraitRing ring)
+        out CircleGraphic backdrop, out CircleGraphic ring)
     {
         var root = CreateRootObject(name);
         // Drawn before the masked layers: the same circle, filled, with no mask on it.
-        backdrop = CircleGraphic<CirclePortraitMask>(root.Transform, "Circle Backdrop");
-        backdrop.radius = CircleRadius;
+        backdrop = Circle(root.Transform, "Circle Backdrop");
+        backdrop.Radius = CircleRadius;
         backdrop.Color = CircleBackdropColor;
         var maskObject = new SceneObject("Circle Mask", root.Transform, ui: true);
         var rect = maskObject.RectTransform!;
@@ -108,20 +108,20 @@ public static class PortraitTemplates
         clip.ShowMaskGraphic = false;
         layers = maskObject.Transform;
         // Drawn after them, over the mask's cut edge.
-        ring = CircleGraphic<CirclePortraitRing>(root.Transform, "Circle Ring");
-        ring.radius = CircleRadius;
-        ring.thickness = CircleRingThickness;
+        ring = Circle(root.Transform, "Circle Ring");
+        ring.Radius = CircleRadius;
+        ring.Thickness = CircleRingThickness;
         ring.Color = CircleRingColor;
         return root;
     }
 
     // Placed like the mask, so a centre set on it lands on the same point; off until circle mode.
-    private static T CircleGraphic<T>(Transform parent, string name) where T : Graphic, new()
+    private static CircleGraphic Circle(Transform parent, string name)
     {
         var obj = new SceneObject(name, parent, ui: true);
         Place(obj.RectTransform!);
         obj.RectTransform!.SizeDelta = CanvasSize;
-        var graphic = obj.AddComponent<T>();
+        var graphic = obj.AddComponent<CircleGraphic>();
         graphic.RaycastTarget = false;
         graphic.Enabled = false;
         return graphic;

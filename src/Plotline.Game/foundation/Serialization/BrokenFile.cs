@@ -1,6 +1,6 @@
-using System.Globalization;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
+using Plotline.Engine.Storage;
 
 namespace Plotline.Game.Serialization;
 
@@ -10,17 +10,10 @@ namespace Plotline.Game.Serialization;
 /// </summary>
 public static class BrokenFile
 {
-    public const string Marker = ".broken-";
+    public const string Marker = DamagedFile.Marker;
 
     /// <summary>Renames the file and returns its new path; a failed rename propagates and leaves it in place.</summary>
-    public static string KeepAside(string path, DateTime utcNow)
-    {
-        var stamp = utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = path + Marker + stamp;
-        for (var i = 1; File.Exists(aside) || Directory.Exists(aside); i++) aside = path + Marker + stamp + "-" + i;
-        File.Move(path, aside);
-        return aside;
-    }
+    public static string KeepAside(string path, DateTime utcNow) => DamagedFile.KeepAside(path, utcNow);
 
     /// <summary>Renames the file using the running host's clock.</summary>
     public static string KeepAside(string path) => KeepAside(path, EngineHost.CurrentOrNull?.Clock.UtcNow ?? DateTime.UtcNow);

@@ -3,8 +3,10 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow;
+using Plotline.Flow.Expressions;
 using Plotline.Flow.Localization;
 using Plotline.Flow.Menus;
+using Plotline.Flow.Stories;
 using Plotline.Flow.Variables;
 using Plotline.Game.Forks;
 using Plotline.Game.Localization;
@@ -16,9 +18,10 @@ namespace Plotline.Game.Commands;
 /// <summary>
 /// One option of a choice. It adds its button to the choice dialog of the current screen and lets the block
 /// go on at once, so consecutive options build one menu; the player's pick starts the target block.
+/// With a condition that does not hold the option is not shown at all (greyed is <c>interactable: false</c>).
 /// </summary>
 [CommandInfo("Plotline", "NovelMenu", "Displays a button in a multiple choice menu")]
-public sealed class NovelMenu : Command, ILocalizable
+public sealed class NovelMenu : Command, ILocalizable, IMenuOptionCommand
 {
     public static readonly Color32 PremiumColor = new(255, 112, 200, 255);
     public static readonly Color32 SocialNetworkColor = new(140, 120, 250, 255);
@@ -44,6 +47,12 @@ public sealed class NovelMenu : Command, ILocalizable
     [CommandField("interactable", Help = "If false, the menu option will be displayed but will not be selectable")]
     public BooleanData interactable = true;
 
+    [CommandField("condition", Help = "The option shows only when this holds, e.g. \"attitude('Kai') >= 10\"")]
+    public string condition = "";
+
+    /// <summary>The compiled <see cref="condition"/>; none when the option always shows.</summary>
+    public Expression? Condition { get; set; }
+
     [CommandField("ChangeAttitudes", Help = "[{\"subject\": \"Alex\", \"change\": \"up\"}, …]: subject is the name of the attitude subject's scene object")]
     public List<AttitudeChange> ChangeAttitudes = new();
 
@@ -67,6 +76,11 @@ public sealed class NovelMenu : Command, ILocalizable
 
     public override void OnEnter()
     {
+        if (!ConditionHolds())
+        {
+            Continue();
+            return;
+        }
         var dialog = FindDialog();
         if (dialog is null)
         {
@@ -91,6 +105,31 @@ public sealed class NovelMenu : Command, ILocalizable
         Continue();
     }
 
+    private bool ConditionHolds()
+    {
+        if (Condition is null) return true;
+        try
+        {
+            return Condition.EvaluateBoolean();
+        }
+        catch (ExpressionException e)
+        {
+            Log.Error($"{GetLocationText()}: {e.Message} in \"{Condition.Text}\"; the option is not shown.");
+            return false;
+        }
+    }
+
+    public override void Compile(StoryCompileContext context)
+    {
+        if (context.HasField("condition")) Condition = context.CompileExpression("condition", VariableType.Boolean);
+    }
+
+    public string OptionText => text;
+
+    public Block? OptionTarget => Target;
+
+    public string OptionCondition => Condition?.Text ?? condition;
+
     public override void GetConnectedBlocks(List<Block> connectedBlocks)
     {
         if (Target is { } block) connectedBlocks.Add(block);
@@ -99,13 +138,15 @@ public sealed class NovelMenu : Command, ILocalizable
     public override bool MayCallBlock(Block block) => block == Target;
 
     public override bool HasReference(Variable variable) =>
-        ReferenceEquals(interactable.Variable, variable) || base.HasReference(variable);
+        ReferenceEquals(interactable.Variable, variable) || ReferenceEquals(premium.Variable, variable) ||
+        ReferenceEquals(socialNetwork.Variable, variable) || ReferenceEquals(menuNext.Variable, variable) ||
+        ReferenceEquals(skipReply.Variable, variable) || (Condition?.Variables.Contains(variable) ?? false) || base.HasReference(variable);
 
     public override string GetSummary()
     {
         if (Target is null) return "Error: No target block selected";
         if (text.Length == 0) return "Error: No button text selected";
-        return Target.BlockName + " : " + text;
+        return Target.BlockName + " : " + text + (OptionCondition.Length > 0 ? "  (if " + OptionCondition + ")" : "");
     }
 
     public override Color32 GetButtonColor() =>

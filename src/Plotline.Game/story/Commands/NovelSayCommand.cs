@@ -1,26 +1,19 @@
-using System.Collections;
 using System.Globalization;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
-using Plotline.Engine.Timing;
-using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Localization;
-using Plotline.Game.Audio;
 using Plotline.Game.Characters;
-using Plotline.Game.Forks;
-using Plotline.Game.Localization;
-using Plotline.Game.Managers;
-using Plotline.Game.Novel;
 using Plotline.Game.Portraits;
 using Plotline.Game.Save;
+using Plotline.Game.Scenes;
 using Plotline.Game.SocialNetwork;
 using Plotline.Game.Tools;
 using WorldCamera = Plotline.Engine.World.Camera;
@@ -30,9 +23,11 @@ namespace Plotline.Game.Commands;
 /// <summary>
 /// One line of the story. A run is a chain of steps joined by callbacks: keep or hide the previous portrait,
 /// move the camera (pan, or a fade through black or white), record the save point, show the speaker's
-/// portrait, pick the bubble, type the text, wait for the tap, continue. A restored command replays its
-/// line behind a fade-in instead of saving again. The last finished line is remembered process-wide, so
+/// portrait, pick the bubble or the post, type the text, wait for the tap, continue. A restored command replays
+/// its line behind a fade-in instead of saving again. The last finished line is remembered process-wide, so
 /// the next one knows whether to pause, keep the portrait and change the emotion at once.
+/// The chain lives here; its steps (<see cref="SayPortrait"/>, <see cref="SayCamera"/>, <see cref="SayBubble"/>,
+/// <see cref="SayPost"/>) act on the objects of the scene's <see cref="StoryContext"/>.
 /// </summary>
 [CommandInfo("Plotline", "NovelSay", "Writes text in a dialog box")]
 public class NovelSayCommand : NovelCommandWithSave, ILocalizable
@@ -117,6 +112,13 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     private string? _stagePosition;
     private bool _isInitialized;
     private bool _warnedSocialNetwork;
+    private StoryContext? _context;
+
+    // The steps of the running phrase, made when it starts.
+    private SayPortrait? _portrait;
+    private SayCamera? _camera;
+    private SayBubble? _bubble;
+    private SayPost? _post;
 
     static NovelSayCommand()
     {
@@ -176,7 +178,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     {
         if (_isInitialized) return;
         _isInitialized = true;
-        _mainCamera = WorldCamera.Main;
+        _mainCamera = Context?.MainCamera;
     }
 
     public override void OnEnter()
@@ -184,82 +186,43 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         Initialize();
         if (phraseType is PhraseType.Narrator or PhraseType.Jusi) speaker = null;
         if (phraseType == PhraseType.Phone) portraitType = PortraitType.Circle;
+        if (Context is not { } context)
+        {
+            Log.Error($"{GetLocationText()}: the scene has no story screen (its builder made no {nameof(StoryContext)}); the phrase is skipped.");
+            Continue();
+            return;
+        }
+        _post = new SayPost(this, context);
+        _bubble = new SayBubble(this, context);
+        _camera = new SayCamera(this, context, _post);
         WarnAboutSocialNetwork();
         if (speaker is not null && speaker.Resolve() is null)
             Log.Warning($"{GetLocationText()}: no character named '{speaker.Name}' in the scene; the phrase is shown without a speaker.");
 
-        _portraitService = PortraitService.GetActiveStage();
+        _portraitService = context.Stage is { IsActiveAndEnabled: true } stage ? stage : null;
+        _portrait = new SayPortrait(this, _portraitService);
         _stagePosition = GetPortraitStagePosition();
 
-        if (viewChangeType == ViewChangeType.NewLocation) FindInScene<NovelUI>()?.HideTopBar();
+        if (viewChangeType == ViewChangeType.NewLocation) context.NovelUI.HideTopBar();
 
         if (isLoadedFromSave)
         {
-            FadeFromSave();
+            _camera.FadeFromSave(ShowPortrait);
             return;
         }
-        CleanUpPreviousPortrait();
+        _portrait.CleanUpPrevious(GoToView);
     }
 
     public override void OnStopExecuting()
     {
         if (SayDialog.ActiveSayDialog is not { } dialog) return;
         dialog.Stop();
-        FindCameraManager()?.Stop();
+        Context?.CameraManager.Stop();
     }
 
-    // ---- view change -------------------------------------------------------------------------------------
+    // ---- the chain: previous portrait, view change, save point, portrait, text, finish ----------------------
 
-    private void GoToView()
-    {
-        var camera = MainCamera;
-        var view = TargetView;
-        if (viewChangeType == ViewChangeType.None || view is null || camera is null)
-        {
-            ShowTopBarUnlessHidden();
-            if (viewChangeType == ViewChangeType.None && NeedsPause())
-            {
-                StopAllRoutines();
-                StartRoutine(PauseThen(PhraseChangePause, SaveThenShowPortrait));
-            }
-            else
-            {
-                SaveThenShowPortrait();
-            }
-            return;
-        }
-
-        var cameraManager = CameraManager.Active;
-        if (viewChangeType == ViewChangeType.ContinueDialog)
-        {
-            cameraManager.PanToPosition(camera, view.Position, view.Rotation, view.ViewSize, viewChangeDuration, SaveThenShowPortrait);
-            return;
-        }
-
-        var throughWhite = openSocialNetwork || exitSocialNetwork;
-        var fadeManager = FadeManager.Instance;
-        cameraManager.ScreenFadeTexture = throughWhite ? fadeManager.WhiteTexture : fadeManager.DefaultTexture;
-        var duration = throughWhite ? WhiteFadeDuration : BlackFadeDuration;
-        cameraManager.Fade(1f, duration, () =>
-        {
-            if (openSocialNetwork) SwitchToSocialNetwork();
-            else if (exitSocialNetwork) SwitchToStory();
-            cameraManager.PanToPosition(camera, view.Position, view.Rotation, view.ViewSize, 0f, null);
-            cameraManager.Fade(0f, duration, () =>
-            {
-                ShowTopBarUnlessHidden();
-                SaveThenShowPortrait();
-            });
-        });
-    }
-
-    /// <summary>A change of phrase type, or of speaker and portrait type together, gets a short breath first.</summary>
-    private bool NeedsPause()
-    {
-        if (_previousPhraseType is { } previous && previous != phraseType) return true;
-        if (!SameSpeakerAsBefore && portraitType != _previousPortraitType) return true;
-        return fadeMessageSocialNetwork;
-    }
+    private void GoToView() => _camera!.GoToView(SaveThenShowPortrait);
 
     private void SaveThenShowPortrait()
     {
@@ -267,39 +230,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         ShowPortrait();
     }
 
-    private static IEnumerator PauseThen(float seconds, Action next)
-    {
-        yield return new WaitForSeconds(seconds);
-        next();
-    }
-
-    // ---- restore -----------------------------------------------------------------------------------------
-
-    /// <summary>The replay of a restored phrase: no save point, no clean-up, the screen cleared from the fade the previous scene left.</summary>
-    private void FadeFromSave()
-    {
-        var fadeManager = FadeManager.Instance;
-        var pending = fadeManager.GetCurrentFadeInTexture();
-        var fromWardrobeOrStore = SameFirstPixel(pending, fadeManager.WhiteTexture);
-        var duration = fromWardrobeOrStore ? WhiteFadeDuration : BlackFadeDuration;
-
-        var cameraManager = CameraManager.Active;
-        cameraManager.ScreenFadeTexture = openSocialNetwork || exitSocialNetwork ? fadeManager.WhiteTexture : pending;
-        cameraManager.Fade(1f, 0f, () =>
-        {
-            if (openSocialNetwork) SwitchToSocialNetwork();
-            cameraManager.Fade(0f, duration, () =>
-            {
-                ShowTopBarUnlessHidden();
-                ShowPortrait();
-            });
-        });
-    }
-
-    private static bool SameFirstPixel(Texture a, Texture b) =>
-        a == b || (a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0 && a.GetPixel(0, 0) == b.GetPixel(0, 0));
-
-    // ---- text --------------------------------------------------------------------------------------------
+    private void ShowPortrait() => _portrait!.Show(ShowText);
 
     private void ShowText()
     {
@@ -309,121 +240,15 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
             return;
         }
 
-        if (openSocialNetwork && SocialScreen is { } screen)
+        Action<SayDialog, Image?> afterTap = fadeMessageSocialNetwork ? (box, photo) => _post!.FadeOut(box, photo, Finish) : (_, _) => Finish();
+        var written = openSocialNetwork && _post!.Screen is { } screen ? _post.Write(screen, afterTap) : _bubble!.Write(afterTap);
+        if (!written)
         {
-            ShowPost(screen);
-            return;
-        }
-
-        if (FindInScene<NovelUI>()?.BubbleManager is not { } bubbles)
-        {
-            Log.Error($"{GetLocationText()}: the scene has no story screen with bubbles; the phrase is skipped.");
             Finish();
             return;
         }
-        var character = Speaker;
-        var box = bubbles.GetBubble(phraseType, character);
-        if (box is null)
-        {
-            Log.Error($"{GetLocationText()}: the story screen has no bubble for {phraseType}; the phrase is skipped.");
-            Finish();
-            return;
-        }
-        bubbles.Reveal();
-
-        SayDialog.ActiveSayDialog = box;
-        box.SetActive(true);
-
-        if (character is not null)
-        {
-            box.SetCharacter(character);
-            box.SetCharacterName(GetDisplayName(character), Color.White);
-        }
-
-        var text = PrepareText(storyText);
-        var waitForInput = !(menuNext && instantMenu);
-        var fadeWhenDone = !menuNext;
-        EngineHost.Current.Audio.PlayEffect(SoundEffects.Bubble);
-        box.Say(text, clearPrevious: true, waitForInput, fadeWhenDone, stopVoiceover: true, waitForVoiceover: false, voiceOverClip: null,
-            fadeMessageSocialNetwork ? () => FadeSnMessage(box, null) : Finish);
-
-        var keepsEmotionAtOnce = viewChangeType == ViewChangeType.None && portraitType == _previousPortraitType && SameSpeakerAsBefore;
-        if (character is not null) _portraitService?.SetEmotion(character, emotion, false, keepsEmotionAtOnce ? 0f : EmotionChangeDelay);
+        _portrait!.SetSpeakerEmotion();
     }
-
-    /// <summary>The phrase as a post on the social-network screen: author lines, counters, photo, then the text.</summary>
-    private void ShowPost(SocialNetworkUI screen)
-    {
-        if (screen.MainMessage is not { } box)
-        {
-            Log.Error($"{GetLocationText()}: the social-network screen has no post box; the phrase is skipped.");
-            Finish();
-            return;
-        }
-        // A post that arrives without its fade onto the network would be written on a screen that is off and never typed.
-        if (!screen.IsActiveUI) SwitchToSocialNetwork();
-        SayDialog.ActiveSayDialog = box;
-        box.SetActive(true);
-
-        var character = Speaker;
-        if (character is not null)
-        {
-            box.SetCharacterName(GetDisplayName(character));
-            box.SetSocialNetworkId(string.IsNullOrEmpty(socialNetworkId) ? character.SocialNetworkID : socialNetworkId);
-            box.SetCharacterImage(character.SocialNetworkAvatar);
-            box.SetCounters(snCountersMainMessage, false);
-        }
-
-        var text = PrepareText(storyText);
-        if (photoMessageSocialNetwork is not null) screen.SetPhotoMessage(photoMessageSocialNetwork);
-        var waitForInput = !(menuNext && instantMenu);
-        EngineHost.Current.Audio.PlayEffect(SoundEffects.Bubble);
-        box.Say(text, clearPrevious: true, waitForInput, fadeWhenDone: !menuNext, stopVoiceover: true, waitForVoiceover: false, voiceOverClip: null,
-            fadeMessageSocialNetwork ? () => FadeSnMessage(box, screen.PhotoMessageImage) : Finish);
-
-        var keepsEmotionAtOnce = viewChangeType == ViewChangeType.None && portraitType == _previousPortraitType && SameSpeakerAsBefore;
-        if (character is not null) _portraitService?.SetEmotion(character, emotion, false, keepsEmotionAtOnce ? 0f : EmotionChangeDelay);
-    }
-
-    private string GetDisplayName(NovelCharacter character)
-    {
-        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
-        return FindInScene<LocalizationManager>()?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
-    }
-
-    /// <summary>Custom tags in their order (end symbols only when both sides are set), then flowchart variables.</summary>
-    private string PrepareText(string text)
-    {
-        foreach (var tag in CustomTag.ActiveCustomTags)
-        {
-            if (tag.TagStartSymbol.Length > 0) text = text.Replace(tag.TagStartSymbol, tag.ReplaceTagStartWith);
-            if (tag.TagEndSymbol.Length > 0 && tag.ReplaceTagEndWith.Length > 0) text = text.Replace(tag.TagEndSymbol, tag.ReplaceTagEndWith);
-        }
-        return GetFlowchart()?.SubstituteVariables(text) ?? text;
-    }
-
-    /// <summary>After the tap on a fading post: the box (and its photo) fade out, then the phrase finishes.</summary>
-    private void FadeSnMessage(SayDialog box, Image? photoImage)
-    {
-        var group = box.CanvasGroup;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, PostFadeDuration, group).OnComplete(() =>
-        {
-            box.SetActive(false);
-            group.Alpha = 1f;
-            Finish();
-        });
-        if (photoImage is not null && photoImage.SceneObject.ActiveInHierarchy)
-        {
-            Tweens.To(() => photoImage.Color.A, a => photoImage.SetAlpha(a), 0f, PostFadeDuration, photoImage)
-                .OnComplete(() =>
-                {
-                    photoImage.SetAlpha(1f);
-                    SocialScreen?.SetPhotoMessage(null);
-                });
-        }
-    }
-
-    // ---- finish ------------------------------------------------------------------------------------------
 
     private void Finish()
     {
@@ -432,108 +257,18 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         _previousPortraitType = portraitType;
 
         // A post hands its reply target to the post screen's choice dialog and drops its photo; a bubble takes its shadow away.
-        if (openSocialNetwork && SocialScreen is { } screen)
-        {
-            var handle = string.IsNullOrEmpty(socialNetworkId) ? Speaker?.SocialNetworkID ?? "" : socialNetworkId;
-            (screen.MenuDialog as NovelMenuDialog)?.SetSocialNetworkData(newPostSocialNetwork, handle);
-            screen.SetPhotoMessage(null);
-        }
-        else
-        {
-            FindInScene<NovelUI>()?.BubbleManager?.Hide();
-        }
+        if (openSocialNetwork && _post?.Screen is { } screen) _post.HandOver(screen);
+        else _bubble?.HideShadow();
 
-        if (forceCleanUp) HidePortrait(null);
+        if (forceCleanUp) _portrait?.Hide(null);
         Continue();
     }
-
-    // ---- portraits ---------------------------------------------------------------------------------------
 
     /// <summary>The stage anchor for this phrase: none without a portrait; heroine on the left, others on the right.</summary>
     public string? GetPortraitStagePosition()
     {
-        if (phraseType is PhraseType.Narrator or PhraseType.Jusi) return null;
-        if (portraitType == PortraitType.None) return null;
         var character = Speaker;
-        var left = IsPlayer(character);
-        if (portraitType == PortraitType.Standart) return left ? StagePosition.Left : StagePosition.Right;
-        if (character is { SimpleCirclePortrait: true }) return left ? StagePosition.CircleSimpleLeft : StagePosition.CircleSimpleRight;
-        if (phraseType == PhraseType.Mind) return left ? StagePosition.CircleMindLeft : StagePosition.CircleMindRight;
-        return left ? StagePosition.CircleLeft : StagePosition.CircleRight;
-    }
-
-    /// <summary>The same speaker in the same portrait type keeps the portrait on stage; anything else hides it first.</summary>
-    private void CleanUpPreviousPortrait()
-    {
-        if (viewChangeType == ViewChangeType.None && Speaker is not null && SameSpeakerAsBefore
-            && _previousPortraitType is { } previous && previous == portraitType)
-        {
-            GoToView();
-            return;
-        }
-        HidePortrait(GoToView);
-    }
-
-    private void HidePortrait(Action? onComplete)
-    {
-        if (_portraitService is not { } stage)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        if (viewChangeType == ViewChangeType.None && _previousPortraitType is { } previous && previous == portraitType)
-        {
-            stage.HidePortrait(onComplete);
-            return;
-        }
-        var character = Speaker;
-        stage.HidePortrait(() =>
-        {
-            if (character is not null) stage.SetEmotion(character, Emotion.None, true, 0f);
-            onComplete?.Invoke();
-        });
-    }
-
-    private void ShowPortrait()
-    {
-        var stage = _portraitService;
-        var character = Speaker;
-        if (openSocialNetwork || stage is null || phraseType is PhraseType.Narrator or PhraseType.Jusi
-            || portraitType == PortraitType.None || (exitSocialNetwork && forceCleanUp) || character is null)
-        {
-            ShowText();
-            return;
-        }
-
-        var body = character.GetBodySprite();
-        if (body is null)
-        {
-            // The line itself still matters more than the missing picture: write it without a portrait.
-            Log.Error("Character doesn't have portrait sprite: " + character.NameText);
-            ShowText();
-            return;
-        }
-
-        if (stage.CharactersOnStage.Count > 0 && stage.CharactersOnStage[0] == character)
-        {
-            ShowText();
-            return;
-        }
-
-        var options = new PortraitOptions
-        {
-            character = character,
-            portrait = body,
-            display = DisplayType.Show,
-            toPosition = _stagePosition is null ? null : stage.GetPosition(_stagePosition),
-            facing = IsPlayer(character) ? FacingDirection.Right : FacingDirection.Left,
-            useDefaultSettings = false,
-            move = false,
-            waitUntilFinished = true,
-            fadeDuration = portraitType == PortraitType.Standart ? StandardPortraitFade : CirclePortraitFade,
-        };
-        stage.RunPortraitCommand(options, ShowText);
-        stage.SetPortraitType(character, portraitType);
+        return SayPortrait.StagePositionFor(phraseType, portraitType, character, IsPlayer(character));
     }
 
     // ---- texts for the editor, the localization table and saves ------------------------------------------
@@ -575,7 +310,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         "SAY." + (ParentBlock?.BlockName ?? "").ToLowerInvariant() + "." + GetSpeakerName();
 
     public string GetStringId() => string.Format(CultureInfo.InvariantCulture, "{0}.{1}.{2}",
-        FindInScene<LocalizationManager>()?.LocalizationId ?? "",
+        Context?.Localization?.LocalizationId ?? "",
         GetFlowchart()?.GetLocalizationId() ?? "",
         ItemId);
 
@@ -596,54 +331,51 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
 
     // ---- helpers -----------------------------------------------------------------------------------------
 
-    private bool SameSpeakerAsBefore => ReferenceEquals(Speaker, _previousSpeaker) || (Speaker is null && !_previousSpeaker.IsAlive());
+    /// <summary>The scene's story context, taken once and again only when its scene has gone.</summary>
+    private StoryContext? Context => _context.IsAlive() ? _context : _context = StoryContext.Find();
+
+    internal bool SameSpeakerAsBefore => ReferenceEquals(Speaker, _previousSpeaker) || (Speaker is null && !_previousSpeaker.IsAlive());
 
     /// <summary>The scene's main camera; a camera from an unloaded scene is taken again.</summary>
-    private static WorldCamera? MainCamera
+    internal WorldCamera? MainCamera
     {
         get
         {
-            if (!_mainCamera.IsAlive()) _mainCamera = WorldCamera.Main;
+            if (!_mainCamera.IsAlive()) _mainCamera = Context?.MainCamera;
             return _mainCamera;
         }
     }
 
-    private void ShowTopBarUnlessHidden()
+    internal string GetDisplayName(NovelCharacter character)
     {
-        if (!openSocialNetwork && !noTopBar) FindInScene<NovelUI>()?.ShowTopBar();
+        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
+        return Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
     }
 
-    private static SocialNetworkUI? SocialScreen => FindInScene<UIManager>()?.socialNetworkUI as SocialNetworkUI;
-
-    private static bool HasSocialNetworkScreen => SocialScreen is not null;
-
-    private void SwitchToSocialNetwork()
+    /// <summary>Custom tags in their order (end symbols only when both sides are set), then flowchart variables.</summary>
+    internal string PrepareText(string text)
     {
-        // Without the post screen the phrase stays on the story screen.
-        if (SocialScreen is not { } screen) return;
-        FindInScene<UIManager>()!.ShowSocialNetworkUI();
-        screen.SetMenuMode(newPostSocialNetwork, menuNext);
+        foreach (var tag in CustomTag.ActiveCustomTags)
+        {
+            if (tag.TagStartSymbol.Length > 0) text = text.Replace(tag.TagStartSymbol, tag.ReplaceTagStartWith);
+            if (tag.TagEndSymbol.Length > 0 && tag.ReplaceTagEndWith.Length > 0) text = text.Replace(tag.TagEndSymbol, tag.ReplaceTagEndWith);
+        }
+        return GetFlowchart()?.SubstituteVariables(text) ?? text;
     }
 
-    private static void SwitchToStory() => FindInScene<UIManager>()?.ShowNovelUI();
+    internal bool IsPlayer(Character? character)
+    {
+        if (character is null) return false;
+        if (Context?.Cast is { } cast) return cast.IsPlayer(character);
+        return character.IsAlive() && character.CompareTag(CharacterManager.PlayerTag);
+    }
 
     private void WarnAboutSocialNetwork()
     {
         if (_warnedSocialNetwork) return;
         if (!(openSocialNetwork || exitSocialNetwork || newPostSocialNetwork || fadeMessageSocialNetwork || photoMessageSocialNetwork is not null)) return;
-        if (HasSocialNetworkScreen) return;
+        if (Context?.SocialScreen is not null) return;
         _warnedSocialNetwork = true;
         Log.Warning($"{GetLocationText()}: this phrase belongs to the social network, which this scene does not have; it is shown as a story phrase.");
     }
-
-    private static bool IsPlayer(Character? character)
-    {
-        if (character is null) return false;
-        if (FindInScene<CharacterManager>() is { } cast) return cast.IsPlayer(character);
-        return character.IsAlive() && character.CompareTag(CharacterManager.PlayerTag);
-    }
-
-    private static CameraManager? FindCameraManager() => FindInScene<CameraManager>();
-
-    private static T? FindInScene<T>() where T : class => EngineHost.CurrentOrNull?.FindFirst<T>(includeInactive: true);
 }

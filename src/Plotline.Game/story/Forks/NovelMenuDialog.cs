@@ -159,8 +159,16 @@ public class NovelMenuDialog : MenuDialog
         var options = CollectOptions();
         if (nextOptionIndex >= options.Length)
         {
-            Log.Warning("Unable to add menu item, not enough options: " + text);
-            return false;
+            if (CopyLastControl(options) is not { } extra)
+            {
+                Log.Warning("Unable to add menu item, not enough options: " + text);
+                return false;
+            }
+            // The copy starts plain: the price mark and the toggle state of the option it came from stay there.
+            extra.GetComponent<IPremiumMenuOption>()?.ClearPremium();
+            extra.GetComponent<IMenuItem>()?.ToggleOff();
+            _cachedOptionsAll = options = [.. options, extra];
+            if (extra is Button extraButton) cachedButtons = [.. cachedButtons, extraButton];
         }
         var first = nextOptionIndex == 0;
         if (first) MenuSignals.DoMenuStart(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
@@ -18,6 +19,9 @@ public sealed class ArtSprites
         _owner = owner;
         _atlases = atlases;
     }
+
+    /// <summary>A picture that cannot be decoded is left out, named in the log; the screen shows the rest.</summary>
+    public static void ReportBrokenPicture(TextureLoadException e) => Log.Error($"{e.Message} The screen goes on without it.");
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>
     public Sprite Get(string name) => Find(name) ?? throw new KeyNotFoundException($"{_owner} art has no sprite named '{name}'.");

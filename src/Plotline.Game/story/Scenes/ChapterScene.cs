@@ -27,4 +27,7 @@ public sealed class ChapterScene
     public Flowchart? Flowchart { get; init; }
 
     public LocalizationManager? Localization { get; init; }
+
+    /// <summary>What the chapter's phrases act on.</summary>
+    public required StoryContext Context { get; init; }
 }

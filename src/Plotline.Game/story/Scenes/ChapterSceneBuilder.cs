@@ -18,7 +18,9 @@ namespace Plotline.Game.Scenes;
 /// <summary>
 /// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
 /// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// content/stories with the game's commands, the locations' music, and the scene's localization when the table is there.
+/// content/stories with the game's commands, the locations' music, the scene's localization when the table is there,
+/// and the <see cref="StoryContext"/> that hands all of it to the story's phrases. A story that is missing or broken
+/// gives a scene without saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -66,9 +68,12 @@ public static class ChapterSceneBuilder
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
-        var flowchart = LoadStory(setup.StoryFile);
+        var flowchart = LoadStory(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
-        AddSaving(flowchart, camera);
+        // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
+        if (flowchart is not null) AddSaving(flowchart, camera);
+        else ContentErrorScreen.Show(storyError!);
+        var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
 
         return new ChapterScene
         {
@@ -80,28 +85,32 @@ public static class ChapterSceneBuilder
             Cast = cast,
             Flowchart = flowchart,
             Localization = localization,
+            Context = context,
         };
     }
 
-    /// <summary>The story file under content/stories as a flowchart; none (errors logged with file and line) when it is missing or broken.</summary>
-    public static Flowchart? LoadStory(string storyFile)
+    /// <summary>The story file under content/stories as a flowchart; none (errors logged with file and line, the first
+    /// one handed back) when it is missing or broken.</summary>
+    public static Flowchart? LoadStory(string storyFile, out ContentError? firstError)
     {
         var path = FindStoryFile(storyFile);
         if (path is null)
         {
-            Log.Error($"Chapter scene: content/stories/{storyFile} was not found at or above {AppContext.BaseDirectory}.");
+            firstError = new ContentError(Path.Combine("content", "stories", storyFile), 0, $"was not found at or above {AppContext.BaseDirectory}");
+            Log.Error($"Chapter scene: {firstError}.");
             return null;
         }
         var result = StoryLoader.LoadFile(path, GameCommands.Registry);
         foreach (var error in result.Errors) Log.Error(error.ToString());
+        firstError = result.Errors.FirstOrDefault() ?? (result.Story is null ? new ContentError(path, 0, "could not be read") : null);
         return result.Story is { } story ? Flowchart.Create(story) : null;
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
-    private static void AddSaving(Flowchart? flowchart, Camera camera)
+    private static void AddSaving(Flowchart flowchart, Camera camera)
     {
         var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
-        if (flowchart is not null) saveData.flowcharts.Add(flowchart);
+        saveData.flowcharts.Add(flowchart);
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
         new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();

@@ -20,9 +20,9 @@ public sealed class StoryArt
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
         return new StoryArt(new ArtSprites("Story",
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty)));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty, onBrokenPicture: ArtSprites.ReportBrokenPicture)));
     }
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>

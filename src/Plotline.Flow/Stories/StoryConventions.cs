@@ -1,0 +1,80 @@
+using Plotline.Flow.Localization;
+
+namespace Plotline.Flow.Stories;
+
+/// <summary>
+/// What the story checks need to know of the game that runs the stories: blocks and variables its code uses by name
+/// (so they are neither "unreachable" nor "never read"), which texts of a command need a row in the localization
+/// table, and how a command reads as a line of a screenplay in the outline.
+/// </summary>
+public sealed class StoryConventions
+{
+    private readonly object _gate = new();
+    private readonly HashSet<string> _blocks = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _variables = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, Func<Command, Story, IEnumerable<StoryText>>> _texts = new();
+    private readonly Dictionary<Type, Func<Command, string?>> _lines = new();
+
+    /// <summary>Blocks the game starts by name (the choice dialog's "Store").</summary>
+    public void AddBlockStartedByName(string blockName)
+    {
+        lock (_gate) _blocks.Add(blockName);
+    }
+
+    /// <summary>Variables the game sets or reads by name (the heroine's name "pn").</summary>
+    public void AddVariableUsedByName(string variableName)
+    {
+        lock (_gate) _variables.Add(variableName);
+    }
+
+    public bool IsBlockStartedByName(string blockName)
+    {
+        lock (_gate) return _blocks.Contains(blockName);
+    }
+
+    public bool IsVariableUsedByName(string variableName)
+    {
+        lock (_gate) return _variables.Contains(variableName);
+    }
+
+    /// <summary>Replaces the texts the table must hold for commands of type <typeparamref name="T"/> (by default an
+    /// <see cref="ILocalizable"/> command's text, keyed "&lt;localization id&gt;.&lt;item id&gt;").</summary>
+    public void SetTexts<T>(Func<T, Story, IEnumerable<StoryText>> texts) where T : Command
+    {
+        lock (_gate) _texts[typeof(T)] = (c, s) => texts((T)c, s);
+    }
+
+    /// <summary>How commands of type <typeparamref name="T"/> read in the outline's screenplay, e.g. "kai: Hey!"; null keeps the summary.</summary>
+    public void SetScreenplayLine<T>(Func<T, string?> line) where T : Command
+    {
+        lock (_gate) _lines[typeof(T)] = c => line((T)c);
+    }
+
+    public IEnumerable<StoryText> TextsOf(Command command, Story story)
+    {
+        Func<Command, Story, IEnumerable<StoryText>>? texts;
+        lock (_gate) texts = Find(_texts, command.GetType());
+        if (texts is not null) return texts(command, story);
+        if (command is ILocalizable l && !string.IsNullOrWhiteSpace(l.GetStandardText()))
+            return [new StoryText(LocalizationKey(story, command), l.GetStandardText(), command.CommandName)];
+        return [];
+    }
+
+    public string? ScreenplayLineOf(Command command)
+    {
+        Func<Command, string?>? line;
+        lock (_gate) line = Find(_lines, command.GetType());
+        return line?.Invoke(command);
+    }
+
+    /// <summary>The key of a command's own text without the scene's id: "&lt;localization id&gt;.&lt;item id&gt;".</summary>
+    public static string LocalizationKey(Story story, Command command) =>
+        $"{(story.LocalizationId.Length > 0 ? story.LocalizationId : story.Name)}.{command.ItemId}";
+
+    private static TValue? Find<TValue>(Dictionary<Type, TValue> map, Type type) where TValue : class
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+            if (map.TryGetValue(t, out var found)) return found;
+        return null;
+    }
+}

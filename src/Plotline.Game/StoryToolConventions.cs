@@ -1,0 +1,71 @@
+using Plotline.Flow.Stories;
+using Plotline.Game.Commands;
+using Plotline.Game.Forks;
+using Plotline.Game.Localization;
+
+namespace Plotline.Game;
+
+/// <summary>What the story checks and the outline need to know of the game: the names its code uses, the texts a phrase
+/// needs in the localization table, and how a phrase reads in a screenplay.</summary>
+public static class StoryToolConventions
+{
+    // Variables that the game's code writes or reads by name, shared with the authored stories.
+    private static readonly string[] VariablesUsedByName =
+    [
+        LocalizationManager.PlayerNameVariable, LocalizationManager.PlayerSurnameVariable,
+        "showWardrobeButton", "rbg_score_index", "rbg_watchPhone",
+    ];
+
+    public static void Register(StoryConventions conventions)
+    {
+        conventions.AddBlockStartedByName(NovelMenuDialog.StoreBlockName);
+        foreach (var name in VariablesUsedByName) conventions.AddVariableUsedByName(name);
+        conventions.SetTexts<NovelSayCommand>(PhraseTexts);
+        conventions.SetTexts<NovelMenu>(static (option, story) => string.IsNullOrWhiteSpace(option.text)
+            ? []
+            : [new StoryText(StoryConventions.LocalizationKey(story, option), option.text, "choice")]);
+        conventions.SetScreenplayLine<NovelSayCommand>(ScreenplayLine);
+        conventions.SetScreenplayLine<NovelMenu>(OptionLine);
+    }
+
+    private static IEnumerable<StoryText> PhraseTexts(NovelSayCommand phrase, Story story)
+    {
+        if (!string.IsNullOrWhiteSpace(phrase.storyText))
+            yield return new StoryText(StoryConventions.LocalizationKey(story, phrase), phrase.storyText, "phrase");
+        if (!string.IsNullOrWhiteSpace(phrase.customSpeakerName))
+            yield return new StoryText("CSN." + phrase.customSpeakerName, phrase.customSpeakerName, "speaker name");
+    }
+
+    /// <summary>The option's text with what the player sees besides it: a price, a reward, when it is greyed.</summary>
+    public static string OptionLine(NovelMenu option)
+    {
+        var marks = new List<string>(3);
+        if (option.socialNetwork.Variable is not null || option.socialNetwork.Value) marks.Add("post");
+        if (option.premium.Variable is not null || option.premium.Value) marks.Add($"costs {option.price} diamonds");
+        if (option.addDiamonds > 0) marks.Add($"gives {option.addDiamonds} diamonds");
+        if (option.interactable.Variable is { } greyed) marks.Add($"greyed unless ${greyed.Key}");
+        else if (!option.interactable.Value) marks.Add("greyed");
+        return marks.Count == 0 ? option.text : $"{option.text}  ({string.Join(", ", marks)})";
+    }
+
+    /// <summary>"kai: Hey!", "heroine (thinks): …", "mom (phone, as Mom): …", "NARRATOR: …".</summary>
+    public static string ScreenplayLine(NovelSayCommand phrase)
+    {
+        var who = phrase.phraseType switch
+        {
+            PhraseType.Narrator => "NARRATOR",
+            PhraseType.Jusi => "INNER VOICE",
+            _ => phrase.speaker?.Name ?? (string.IsNullOrEmpty(phrase.customSpeakerName) ? "(nobody)" : ""),
+        };
+        var notes = new List<string>(2);
+        if (phrase.phraseType == PhraseType.Mind) notes.Add("thinks");
+        if (phrase.phraseType == PhraseType.Phone) notes.Add("phone");
+        if (phrase.openSocialNetwork) notes.Add("post");
+        if (!string.IsNullOrEmpty(phrase.customSpeakerName) && phrase.phraseType is not (PhraseType.Narrator or PhraseType.Jusi))
+            notes.Add(who.Length == 0 ? phrase.customSpeakerName : "as " + phrase.customSpeakerName);
+        var head = notes.Count == 0 ? who : $"{who} ({string.Join(", ", notes)})".TrimStart();
+        var place = phrase.viewChangeType != ViewChangeType.None && phrase.targetView is not null ? $"[{phrase.targetView.Name}] " : "";
+        var text = phrase.storyText.Length == 0 ? "(the heroine writes)" : phrase.storyText.Replace("\n", " / ");
+        return $"{place}{head}: {text}";
+    }
+}
