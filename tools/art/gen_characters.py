@@ -1,14 +1,16 @@
 """Character sprites: bodies, faces, hair, avatars and the manifest."""
 import json
 import os
-from PIL import Image, ImageDraw
+from PIL import Image, ImageDraw, ImageChops
 from draw import Canvas, SS
 from rig import Rig, W, H, PIVOT
-from body import draw_body
+from body import draw_body, skin_tones
 from face import draw_face
 from hair import draw_hair
 from palette import SKIN, HAIR, EYES, cloth
-from save import save_png
+from draw import mix
+import soft
+from save import save_soft_png
 import cast
 import wardrobe
 
@@ -28,7 +30,14 @@ def npc_rig(c):
 
 
 def looks(c):
-    return dict(eye=EYES[c["eyes"]], brow=HAIR[c.get("brow", c["hair"])]["shade"], female=not c.get("male", False))
+    """Eye, brow and lash colours and face extras of a character or an ancestry."""
+    brow_hair = HAIR[c.get("brow", c["hair"])]["base"]
+    return dict(eye=EYES[c["eyes"]], brow=mix(brow_hair, soft.VIOLET, 0.3), lash=mix(HAIR[c["hair"]]["base"], (44, 28, 52, 255), 0.62),
+                female=not c.get("male", False), freckles=c.get("freckles", False), stubble=c.get("stubble", False))
+
+
+def npc_hair(c, r):
+    return draw_hair(r, c["hair_style"], "standart", HAIR[c["hair"]])
 
 
 def npc_body(c):
@@ -36,28 +45,48 @@ def npc_body(c):
     canvas = draw_body(r, SKIN[c["skin"]])
     p = canvas.pen()
     c["clothes"](p, r)
+    # a hand resting on the other arm lies over the sleeves
+    for side in ("L", "R"):
+        if r.hands[side] == "over":
+            soft.shape(p, r.hand(side), skin_tones(SKIN[c["skin"]]), shade=(6, 5), edge=soft.EDGE_W)
     p.commit()
-    hair = draw_hair(r, c["hair_style"], "standart", HAIR[c["hair"]])
+    hair = npc_hair(c, r)
     canvas.img = Image.alpha_composite(canvas.img, hair.img)
     return canvas, hair
 
 
 def npc_face(c, emotion, variant):
+    """The face with the hair that lies over the head, cut to the head: the body picture under it carries the
+    same hair, so only the features change when faces cross-fade."""
     r = npc_rig(c)
     face = draw_face(r, SKIN[c["skin"]], looks(c), emotion, variant)
-    hair = draw_hair(r, c["hair_style"], "standart", HAIR[c["hair"]])
-    face.erase(hair.img.getchannel("A"))
-    return face
+    hair = npc_hair(c, r)
+    img = Image.alpha_composite(face.img, hair.img)
+    head = Canvas(W, H)
+    p = head.pen((260, 100, 540, 440))
+    p.fill(p.mask([r.head]), (255, 255, 255, 255))
+    p.commit()
+    img.putalpha(ImageChops.multiply(img.getchannel("A"), head.img.getchannel("A")))
+    out = Canvas(W, H)
+    out.img = img
+    return out
 
 
-def heroine_composite(a):
+def heroine_composite(a, items=None):
+    """The heroine as the game stacks her: body, clothes, face, hair, headdress, accessories."""
     r = heroine_rig()
-    img = draw_body(r, SKIN[a["skin"]], underwear=cloth("#E6DEEA")).img
-    for it in wardrobe.ITEMS:
-        if it["default"]:
-            img = Image.alpha_composite(img, wardrobe.render_item(it, r).img)
-    img = Image.alpha_composite(img, draw_face(r, SKIN[a["skin"]], dict(eye=EYES[a["eyes"]], brow=HAIR[a["hair"]]["shade"], female=True), "none", "idle_1").img)
-    img = Image.alpha_composite(img, draw_hair(r, a["hair_style"], "standart", HAIR[a["hair"]]).img)
+    img = draw_body(r, SKIN[a["skin"]], underwear=cloth(cast.UNDERWEAR)).img
+    chosen = items if items is not None else [it for it in wardrobe.ITEMS if it["default"]]
+    slot = {it["type"]: it for it in chosen}
+    for t in (wardrobe.BODY_BOTTOM, wardrobe.BODY_TOP, wardrobe.BODY_FULL):
+        if t in slot:
+            img = Image.alpha_composite(img, wardrobe.render_item(slot[t], r).img)
+    img = Image.alpha_composite(img, draw_face(r, SKIN[a["skin"]], looks(a), "none", "idle_1").img)
+    hs = "cap" if wardrobe.HEADDRESS in slot and slot[wardrobe.HEADDRESS]["hairstyle"] == wardrobe.CAP else "standart"
+    img = Image.alpha_composite(img, draw_hair(r, a["hair_style"], hs, HAIR[a["hair"]]).img)
+    for t in (wardrobe.HEADDRESS, wardrobe.ACCESSORIES):
+        if t in slot:
+            img = Image.alpha_composite(img, wardrobe.render_item(slot[t], r).img)
     return img, r
 
 
@@ -86,47 +115,47 @@ def task(job):
     if kind == "h_body":
         _, anc = job
         a = cast.ANCESTRIES[anc]
-        img = draw_body(heroine_rig(), SKIN[a["skin"]], underwear=cloth("#E6DEEA")).img
-        return save_png(img, out("heroine", f"heroine_{a['key']}_body.png"))
+        img = draw_body(heroine_rig(), SKIN[a["skin"]], underwear=cloth(cast.UNDERWEAR)).img
+        return save_soft_png(img, out("heroine", f"heroine_{a['key']}_body.png"))
     if kind == "h_face":
         _, anc, e, v = job
         a = cast.ANCESTRIES[anc]
-        f = draw_face(heroine_rig(), SKIN[a["skin"]], dict(eye=EYES[a["eyes"]], brow=HAIR[a["hair"]]["shade"], female=True), e, v)
-        return save_png(f.img, out("heroine", f"heroine_{a['key']}_{e}_{v}.png"))
+        f = draw_face(heroine_rig(), SKIN[a["skin"]], looks(a), e, v)
+        return save_soft_png(f.img, out("heroine", f"heroine_{a['key']}_{e}_{v}.png"))
     if kind == "h_hair":
         _, anc, hs = job
         a = cast.ANCESTRIES[anc]
         h = draw_hair(heroine_rig(), a["hair_style"], hs, HAIR[a["hair"]])
-        return save_png(h.img, out("heroine", f"heroine_{a['key']}_hair_{hs}.png"))
+        return save_soft_png(h.img, out("heroine", f"heroine_{a['key']}_hair_{hs}.png"))
     if kind == "h_avatar":
         _, anc = job
         a = cast.ANCESTRIES[anc]
         img, r = heroine_composite(a)
         av = round_portrait(img, (400, 330), 400, 256, cast.HEROINE["avatar_bg"])
-        return save_png(av, out("heroine", f"heroine_{a['key']}_avatar.png"))
+        return save_soft_png(av, out("heroine", f"heroine_{a['key']}_avatar.png"))
     if kind == "n_body":
         _, cid = job
         c = next(x for x in cast.NPCS if x["id"] == cid)
         body, _ = npc_body(c)
-        return save_png(body.img, out(cid, f"{cid}_body.png"))
+        return save_soft_png(body.img, out(cid, f"{cid}_body.png"))
     if kind == "n_face":
         _, cid, e, v = job
         c = next(x for x in cast.NPCS if x["id"] == cid)
-        return save_png(npc_face(c, e, v).img, out(cid, f"{cid}_{e}_{v}.png"))
+        return save_soft_png(npc_face(c, e, v).img, out(cid, f"{cid}_{e}_{v}.png"))
     if kind == "n_avatar":
         _, cid = job
         c = next(x for x in cast.NPCS + cast.SIMPLE if x["id"] == cid)
         body, _ = npc_body(c)
         img = Image.alpha_composite(body.img, npc_face(c, "none", "idle_1").img)
         av = round_portrait(img, (400, 330), 400, 256, c["avatar_bg"])
-        return save_png(av, out(cid, f"{cid}_avatar.png"))
+        return save_soft_png(av, out(cid, f"{cid}_avatar.png"))
     if kind == "s_body":
         _, cid = job
         c = next(x for x in cast.SIMPLE if x["id"] == cid)
         body, _ = npc_body(c)
         img = Image.alpha_composite(body.img, npc_face(c, "joy", "idle_1").img)
         pic = round_portrait(img, (400, 360), 480, 512, c["avatar_bg"], ring_w=0.03)
-        return save_png(pic, out(cid, f"{cid}_body.png"))
+        return save_soft_png(pic, out(cid, f"{cid}_body.png"))
     raise ValueError(job)
 
 

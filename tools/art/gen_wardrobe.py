@@ -3,7 +3,7 @@ import json
 import os
 from PIL import Image
 from rig import W, H, PIVOT, Rig
-from save import save_png
+from save import save_soft_png
 import wardrobe
 
 OUT = None   # content/art
@@ -23,7 +23,7 @@ def djb2(text):
 def icon_from(layer):
     box = layer.getchannel("A").point(lambda v: 255 if v > 8 else 0).getbbox()
     crop = layer.crop(box)
-    pad = 14
+    pad = 8
     s = min((ICON - 2 * pad) / crop.width, (ICON - 2 * pad) / crop.height)
     small = crop.convert("RGBa").resize((max(1, int(crop.width * s)), max(1, int(crop.height * s))), Image.LANCZOS).convert("RGBA")
     out = Image.new("RGBA", (ICON, ICON), (0, 0, 0, 0))
@@ -36,13 +36,14 @@ def task(name):
     import clothes
     rig = Rig(male=False, pose="hip_right")
     layer = wardrobe.render_item(it, rig).img
-    save_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"))
+    save_soft_png(layer, os.path.join(OUT, "wardrobe", "layers", name + ".png"))
+    # the icon shows the garment laid out straight, both sleeves down
     clothes.CUT_ARMS = False
-    whole = wardrobe.render_item(it, rig).img
+    whole = wardrobe.render_item(it, Rig(male=False, pose="hang")).img
     clothes.CUT_ARMS = True
     if it["type"] == wardrobe.ACCESSORIES and name.startswith("acc_earrings"):
         whole = whole.crop((W // 2, 0, W, H))  # one earring reads better than two dots
-    save_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"))
+    save_soft_png(icon_from(whole), os.path.join(OUT, "wardrobe", "icons", name + "_icon.png"))
 
 
 def jobs():

@@ -9,6 +9,7 @@ SKIN = {
     "deep": dict(base=rgba("#6E4330"), shade=rgba("#5A3424"), line=rgba("#2A1610"), lip=rgba("#5A2A2A"), blush=rgba("#A84F48", 70)),
     "fair": dict(base=rgba("#F4D2BE"), shade=rgba("#E5B59E"), line=rgba("#A06C5B"), lip=rgba("#C8696A"), blush=rgba("#F09A98", 70)),
     "warm": dict(base=rgba("#EDC29F"), shade=rgba("#DBA681"), line=rgba("#96684A"), lip=rgba("#C06460"), blush=rgba("#E8908A", 70)),
+    "olive": dict(base=rgba("#C8976E"), shade=rgba("#B07D56"), line=rgba("#6E4A30"), lip=rgba("#9E5A50"), blush=rgba("#D8806E", 50)),
 }
 
 HAIR = {
@@ -19,6 +20,7 @@ HAIR = {
     "blond": dict(base=rgba("#E7C27A"), shade=rgba("#C99C55"), light=rgba("#F6DDA3"), line=rgba("#8C6730")),
     "violet": dict(base=rgba("#6D4AA8"), shade=rgba("#523586"), light=rgba("#9470CC"), line=rgba("#2E1B52")),
     "grey_brown": dict(base=rgba("#7A5F52"), shade=rgba("#5F4639"), light=rgba("#9A7E70"), line=rgba("#3A2820")),
+    "copper": dict(base=rgba("#C2603A"), shade=rgba("#A04A2A"), light=rgba("#E08A5C"), line=rgba("#5A2414")),
 }
 
 EYES = {

@@ -32,6 +32,8 @@ ITEMS = [
     item("full_gown_red", BODY_FULL, lambda p, r: C.full_gown(p, r, cloth("#D3344A")), price=30, incompatible=["head_cap_red"]),
     item("full_jumpsuit_olive", BODY_FULL, lambda p, r: C.full_jumpsuit(p, r, cloth("#7E8C4E"), cloth("#5A3A26")), price=12),
     item("full_tracksuit_pink", BODY_FULL, lambda p, r: C.full_tracksuit(p, r, cloth("#F07DAA"), rgba("#FFFFFF")), price=15),
+    # priced above a new game's 60 diamonds: the party is where a player first wants more
+    item("full_dress_party_lilac", BODY_FULL, lambda p, r: C.full_dress_party(p, r, cloth("#B59BEA"), cloth("#F06C9B")), price=80),
     # headdress
     item("head_cap_red", HEADDRESS, lambda p, r: C.head_cap(p, r, cloth("#E04B4B"), rgba("#FFFFFF")), hairstyle=CAP, incompatible=["full_gown_red"]),
     item("head_headband_pink", HEADDRESS, lambda p, r: C.head_headband(p, r, cloth("#F49AC1"), cloth("#F06292"))),
