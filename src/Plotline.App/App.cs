@@ -1,16 +1,15 @@
 using System.Runtime.InteropServices;
-using Plotline.App.Authoring;
-using Plotline.App.Bench;
 using Plotline.App.Options;
 using Plotline.App.Platform;
+using Plotline.Benchmarks;
 using Plotline.Engine.Audio;
+using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
-using Plotline.Engine.UI;
-using Plotline.Flow.Tools;
+using Plotline.Flow.Stories;
 using Plotline.Game;
-using Plotline.Game.Audio;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
+using Plotline.Tools;
 
 namespace Plotline.App;
 
@@ -26,7 +25,7 @@ public sealed class App
     public const int ExitUsage = 2;
 
     /// <summary>Frames measured by --bench when --frames is not given.</summary>
-    public const int DefaultBenchFrames = 600;
+    public const int DefaultBenchFrames = HeadlessBenchmarks.DefaultFrames;
 
     /// <summary>Frames the window gets to settle after time stops, before the still-screen measurement.</summary>
     public const int SettleFrames = 30;
@@ -55,17 +54,21 @@ public sealed class App
         if (_options.ShowHelp)
         {
             _out.WriteLine(AppOptionsParser.Usage);
+            _out.WriteLine();
+            WriteSceneList();
             return ExitOk;
         }
         // The story tools need no engine, window or data directory; their exit codes match ours.
-        if (_options.CheckPath is { } checkPath)
+        if (_options.CheckPath is { } checkPath) return ContentCheck.Run(checkPath, _out, GameStartup.SceneAssemblies);
+        if (_options.GenerateWardrobeHashes)
         {
-            var stories = StoryTool.Check(checkPath, _out, GameCommands.Registry);
-            return stories == StoryTool.Ok && GameAudio.Check(checkPath, _out) > 0 ? StoryTool.ContentErrors : stories;
+            // The checkout's files, not the build's copy: start from the working directory.
+            if (!TryResolveContent(Directory.GetCurrentDirectory(), out var authored)) return ExitFailed;
+            return WardrobeHashTool.Run(_out, _err, GameContent.For(authored).WardrobeFolder);
         }
+        if (!TryResolveContent(AppContext.BaseDirectory, out var content)) return _options.ContentDirectory is null ? ExitFailed : ExitUsage;
         if (_options.OutlineFile is { } outlineFile)
-            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameCommands.Registry);
-        if (_options.GenerateWardrobeHashes) return WardrobeHashTool.Run(_out, _err);
+            return StoryTool.Outline(outlineFile, _out, useColor: ReferenceEquals(_out, Console.Out) && !Console.IsOutputRedirected && string.IsNullOrEmpty(_environment("NO_COLOR")), GameContent.For(content).Commands);
         if (!_options.Headless && DisplayCheck.WhyNoWindow(_environment) is { } noWindow)
         {
             _err.WriteLine(noWindow);
@@ -74,19 +77,15 @@ public sealed class App
 
         if (_options.Bench)
         {
-            _out.WriteLine($"bench ({BuildKind} build): " + EngineBench.Run(_options.Frames ?? DefaultBenchFrames));
-            UiBenchmark.Run(_out, _options.Frames ?? DefaultBenchFrames);
-            FlowBenchmarks.Run(_out);
-            _out.WriteLine(PortraitBench.Run(_options.Frames ?? DefaultBenchFrames));
-            _out.WriteLine(ChapterBench.Run(_options.Frames ?? DefaultBenchFrames));
-            _out.WriteLine(AudioBench.Run(_options.Frames ?? DefaultBenchFrames));
+            HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind, static () => (RaylibAudioOutput.TryOpen(out var reason), reason));
+            // The window's own figures (frame rate, a still screen's CPU) follow once the game runs in it.
             if (_options.Headless) return ExitOk;
         }
 
         // Opened before the host, disposed after it: the host stops its music first.
         string? audioWarning = null;
         using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
-        using var host = CreateHost(audio, out var failure);
+        using var host = CreateHost(content, audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
@@ -97,11 +96,14 @@ public sealed class App
         // comes while the first scene loads is honoured as soon as the loop starts.
         using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
         using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
-        SceneCatalog.Register(host.Scenes);
-        var scene = _options.Scene ?? SceneCatalog.StartScene;
+        var scenes = GameStartup.FindScenes(GameContent.For(content));
+        // A broken chapter is left out; its errors say why.
+        foreach (var error in scenes.Errors) host.Log.Error(error.ToString());
+        scenes.RegisterAll(host.Scenes);
+        var scene = _options.Scene ?? SceneRegistry.StartScene;
         if (!host.Scenes.Exists(scene))
         {
-            _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneCatalog.Names(host.Scenes))}.");
+            _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
@@ -140,6 +142,36 @@ public sealed class App
         }
     }
 
+    private void WriteSceneList()
+    {
+        try
+        {
+            var scenes = GameStartup.FindScenes(GameContent.For(ContentRoot.Resolve(_options.ContentDirectory, _environment)));
+            _out.WriteLine($"Scenes for --scene (build index, name; \"{SceneRegistry.StartScene}\" without --scene):");
+            _out.Write(scenes.HelpText());
+            foreach (var error in scenes.Errors) _out.WriteLine("  left out: " + error);
+        }
+        catch (ContentRootException e)
+        {
+            _out.WriteLine("Scenes: only known once the content folder is found. " + e.Message);
+        }
+    }
+
+    private bool TryResolveContent(string programFolder, out ContentRoot root)
+    {
+        try
+        {
+            root = ContentRoot.Resolve(_options.ContentDirectory, _environment, programFolder);
+            return true;
+        }
+        catch (ContentRootException e)
+        {
+            _err.WriteLine(e.Message);
+            root = null!;
+            return false;
+        }
+    }
+
     /// <summary>The first signal asks the loop to end so that quitting saves; a second one ends the process at once.</summary>
     internal static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, EngineHost host)
     {
@@ -158,14 +190,14 @@ public sealed class App
         }
     }
 
-    private EngineHost? CreateHost(IAudioOutput audio, out string? failure)
+    private EngineHost? CreateHost(ContentRoot content, IAudioOutput audio, out string? failure)
     {
         string dataDirectory = "";
         try
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio });
         }
         catch (DataDirectoryInUseException e)
         {

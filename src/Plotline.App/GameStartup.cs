@@ -1,22 +1,27 @@
+using System.Reflection;
 using Plotline.App.Options;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
+using Plotline.Game;
 using Plotline.Game.Analytics;
 using Plotline.Game.Audio;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
 using Plotline.Game.Settings;
-using Plotline.Game.Wardrobe;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Story.Tools;
+using Plotline.Samples;
 
 namespace Plotline.App;
 
 /// <summary>What the game needs from the process before the first scene loads.</summary>
 public static class GameStartup
 {
-    /// <summary>The wardrobe's pictures, under the content folder.</summary>
-    public static readonly string WardrobeArtFolder = Path.Combine("art", "wardrobe");
+    /// <summary>The assemblies whose [GameScene] screens the app offers, besides the game's own.</summary>
+    public static readonly IReadOnlyList<Assembly> SceneAssemblies = [SampleScenes.Assembly];
+
+    /// <summary>The app's scenes: the content's chapters and the screens of <see cref="SceneAssemblies"/>.</summary>
+    public static SceneRegistry FindScenes(GameContent content) => SceneRegistry.Create(content, SceneAssemblies);
 
     public static void Prepare(EngineHost host, AppOptions options)
     {
@@ -25,49 +30,33 @@ public static class GameStartup
         host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
         GameAudio.UseContent(host);
         GameSettings.Apply();
-        UseWardrobeContent();
+        if (options.AutoTap is { } taps)
+        {
+            var tapper = new SceneObject("Auto Tap");
+            tapper.AddComponent<PhraseAutoTap>().Taps = taps;
+            SceneObject.KeepAlive(tapper);
+        }
+        UseWardrobeContent(GameContent.For(host.Content));
         // Its own root, so keeping it alive takes nothing of a scene along; it wakes in the start-up scene,
         // before the first real scene, so that scene's events are already reported.
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
     }
 
-    // The atlas is read on the catalogue's first picture lookup, not here, so start-up stays fast.
-    private static void UseWardrobeContent()
+    // Pictures are decoded when first worn, not here, so start-up stays fast.
+    private static void UseWardrobeContent(GameContent content)
     {
-        string items;
-        try
+        if (!Directory.Exists(content.WardrobeFolder))
         {
-            items = WardrobeItemFiles.FindDefaultFolder();
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            Log.Warning(e.Message + " The wardrobe has no items.");
+            Log.Warning($"No wardrobe folder at {content.WardrobeFolder}; the wardrobe has no items.");
             return;
         }
-        var art = Path.Combine(Path.GetDirectoryName(items)!, WardrobeArtFolder);
-        OutfitRepository.UseContent(items, new LazyAtlasSprites(art));
-    }
-
-    private sealed class LazyAtlasSprites(string folder) : ISpriteSource
-    {
-        private SpriteAtlas? _atlas;
-        private bool _tried;
-
-        public Sprite? Find(string name)
+        try
         {
-            if (!_tried)
-            {
-                _tried = true;
-                try
-                {
-                    _atlas = SpriteAtlas.LoadFolder(folder, onBrokenPicture: ArtSprites.ReportBrokenPicture);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
-                {
-                    Log.Error($"Wardrobe pictures could not be read from {folder}: {e.Message}");
-                }
-            }
-            return _atlas?.Find(name);
+            content.UseWardrobe();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Log.Error($"Wardrobe pictures could not be read from {content.WardrobeArtFolder}: {e.Message}");
         }
     }
 }

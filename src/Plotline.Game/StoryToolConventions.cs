@@ -1,7 +1,7 @@
 using Plotline.Flow.Stories;
-using Plotline.Game.Commands;
-using Plotline.Game.Forks;
 using Plotline.Game.Localization;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game;
 
@@ -28,7 +28,7 @@ public static class StoryToolConventions
         conventions.SetScreenplayLine<NovelMenu>(OptionLine);
     }
 
-    private static IEnumerable<StoryText> PhraseTexts(NovelSayCommand phrase, Story story)
+    private static IEnumerable<StoryText> PhraseTexts(NovelSayCommand phrase, Flow.Stories.Story story)
     {
         if (!string.IsNullOrWhiteSpace(phrase.storyText))
             yield return new StoryText(StoryConventions.LocalizationKey(story, phrase), phrase.storyText, "phrase");

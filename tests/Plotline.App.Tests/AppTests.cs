@@ -12,6 +12,7 @@ public sealed class AppTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+        if (Directory.Exists(_dataDir + "-content")) Directory.Delete(_dataDir + "-content", recursive: true);
     }
 
     private int Run(AppOptions options) => new App(options, _out, _err, environment: _ => null).Run();
@@ -61,12 +62,20 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void The_app_starts_in_chapter_1()
+    {
+        Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 2, DataDirectory = _dataDir }));
+
+        Assert.Contains("Started headless in scene 'Mira Chapter 1'", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_with_the_names_that_exist()
     {
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
-        // The message lists every registered scene, in registration order.
+        // The message lists every scene in build order: the start scene first.
         var message = _err.ToString().Trim();
-        Assert.StartsWith("No scene named 'Nowhere'. Scenes: demo, bench, ", message);
+        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Mira Chapter 1, ", message);
         Assert.Contains("gallery", message);
         Assert.EndsWith(".", message);
         Assert.Null(EngineHost.CurrentOrNull);
@@ -77,6 +86,9 @@ public sealed class AppTests : IDisposable
     {
         Assert.Equal(App.ExitOk, Run(new AppOptions { ShowHelp = true, DataDirectory = _dataDir }));
         Assert.Contains("--screenshot FILE", _out.ToString());
+        // The scene list comes from the registry: chapters from the content, screens from their classes.
+        Assert.Matches(@"\n +0 +Mira Chapter 1 +chapter 1: ", _out.ToString());
+        Assert.Matches(@"\n +\d+ +gallery +every UI control", _out.ToString());
         Assert.False(Directory.Exists(_dataDir));
     }
 
@@ -93,6 +105,51 @@ public sealed class AppTests : IDisposable
         Assert.DoesNotContain('\u001b', _out.ToString());
         Assert.Equal(App.ExitUsage, Run(new AppOptions { OutlineFile = Path.Combine(root, "no.story") }));
         Assert.Null(EngineHost.CurrentOrNull);
+    }
+
+    [Fact]
+    public void Check_reports_a_broken_chapter_declaration_by_file_and_field_and_fails()
+    {
+        var content = CopyContent();
+        var broken = Path.Combine(content, "chapters", "broken.json");
+        File.WriteAllText(broken, File.ReadAllText(Path.Combine(content, "chapters", "mira_chapter_1.json"))
+            .Replace("\"Mira Chapter 1\"", "\"Broken Chapter\"").Replace("\"zoe\"", "\"nobody\""));
+
+        Assert.Equal(App.ExitFailed, Run(new AppOptions { CheckPath = content }));
+
+        Assert.Matches(@"Checked \d+ story files and localization.csv: no errors.", _out.ToString());
+        Assert.Contains($"{broken}: cast[2]: the cast manifest has no character named 'nobody'", _out.ToString());
+        Assert.Contains("Checked 2 chapter declarations: 1 error.", _out.ToString());
+    }
+
+    [Fact]
+    public void The_game_plays_from_a_content_folder_given_with_content()
+    {
+        var content = CopyContent();
+        // Only the copy has this chapter, so finding it proves the copy is read.
+        File.WriteAllText(Path.Combine(content, "chapters", "copy.json"), File.ReadAllText(Path.Combine(content, "chapters", "mira_chapter_1.json"))
+            .Replace("\"Mira Chapter 1\"", "\"Copied Chapter\""));
+
+        Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Copied Chapter" }));
+        Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 30, DataDirectory = _dataDir, Scene = "Copied Chapter", ContentDirectory = content }));
+
+        var log = File.ReadAllText(Path.Combine(_dataDir, "log.txt"));
+        Assert.Contains("Started headless in scene 'Copied Chapter'", log);
+        Assert.DoesNotContain("[error]", log);
+        Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, ContentDirectory = Path.Combine(_dataDir, "none") }));
+        Assert.Contains("--content names", _err.ToString());
+    }
+
+    // The whole content folder, copied to another place.
+    private string CopyContent()
+    {
+        var from = Plotline.Game.GameContent.Current.Root.FullPath;
+        var to = Path.Combine(_dataDir + "-content", "content");
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        return to;
     }
 
     [Fact]

@@ -6,10 +6,16 @@ public sealed record AppOptions
     /// <summary>Explicit data directory; null lets the engine resolve it (environment, then the user's folder).</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Explicit content folder; null resolves it (PLOTLINE_CONTENT_DIR, next to the app, then above it).</summary>
+    public string? ContentDirectory { get; init; }
+
     /// <summary>Scene to start in; null for the catalogue's start scene.</summary>
     public string? Scene { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>Tap this many phrases away by itself (screenshots, smoke runs); null taps none.</summary>
+    public int? AutoTap { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }

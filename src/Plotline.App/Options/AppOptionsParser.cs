@@ -16,13 +16,15 @@ public static class AppOptionsParser
         Usage: dotnet run --project src/Plotline.App -- [options]
 
           --data-dir DIR       where saves and settings live (else PLOTLINE_DATA_DIR, else the user's data folder)
+          --content DIR        read the game's content from DIR (else PLOTLINE_CONTENT_DIR, else content/ next to or above the app)
           --scene NAME         start in the named scene
           --headless           no window: run the game loop with a fixed step
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the window after --frames (needs the window)
+          --auto-tap N         tap the first N phrases away by itself, each half a second after it is written
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
-          --check PATH         validate every story file under PATH (e.g. content) and exit
+          --check PATH         validate every story file under PATH and, for a content folder, its chapters (e.g. content) and exit
           --outline FILE       print each block of a story file with its commands' summaries and exit
           --lang NAME          show the texts in this language (English, Russian) instead of the device's
           --generate-wardrobe-hashes
@@ -69,11 +71,17 @@ public static class AppOptionsParser
                 case "--data-dir":
                     options = options with { DataDirectory = Value(args, ref i, name, inlineValue, "a folder") };
                     break;
+                case "--content":
+                    options = options with { ContentDirectory = Value(args, ref i, name, inlineValue, "a content folder") };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, name, inlineValue, "a scene name") };
                     break;
                 case "--frames":
                     options = options with { Frames = ParseFrames(Value(args, ref i, name, inlineValue, "a whole number of frames, e.g. --frames 120")) };
+                    break;
+                case "--auto-tap":
+                    options = options with { AutoTap = ParseAutoTap(Value(args, ref i, name, inlineValue, "a number of phrases, e.g. --auto-tap 3")) };
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = ParseScreenshot(Value(args, ref i, name, inlineValue, "a .png file name")) };
@@ -111,8 +119,12 @@ public static class AppOptionsParser
             : options.OutlineFile is not null ? "--outline"
             : options.GenerateWardrobeHashes ? "--generate-wardrobe-hashes"
             : null;
-        if (tool is not null && seen.Count > 1)
-            throw new AppOptionsException($"{tool} runs on its own; it cannot be combined with other options.");
+        // --check names its content itself; the other tools may be pointed at a content folder.
+        var others = seen.Count - (tool != "--check" && seen.Contains("--content") ? 2 : 1);
+        if (tool is not null && others > 0)
+            throw new AppOptionsException(tool == "--check"
+                ? "--check runs on its own; it cannot be combined with other options."
+                : $"{tool} runs on its own (with --content at most); it cannot be combined with other options.");
         if (options.Headless && options.Screenshot is not null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         if (options.Headless && seen.Contains("--size"))
@@ -141,6 +153,13 @@ public static class AppOptionsParser
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
             throw new AppOptionsException($"--frames needs a whole number of at least 1, got '{text}'.");
         return frames;
+    }
+
+    private static int ParseAutoTap(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var taps))
+            throw new AppOptionsException($"--auto-tap needs a whole number of phrases, got '{text}'.");
+        return taps;
     }
 
     private static string ParseScreenshot(string text)

@@ -1,4 +1,5 @@
 using Plotline.Engine.Audio;
+using Plotline.Engine.Content;
 using Plotline.Engine.Input;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
@@ -28,6 +29,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private List<EngineSystem> _systems = new();
     private readonly RenderSystem _renderSystem = new();
+    private ContentRoot? _content;
     private readonly DataDirectoryLock? _lock;
     private bool _updatesDirty;
     private bool _disposed;
@@ -37,6 +39,7 @@ public sealed class EngineHost : IDisposable
     {
         if (_current is not null) throw new InvalidOperationException("An engine host is already running; dispose it before creating another.");
         Options = options;
+        _content = options.Content;
         Log = new GameLog { WriteToConsole = options.LogToConsole, Capture = options.CaptureLog };
         Directory.CreateDirectory(options.DataDirectory);
         PersistentDataPath = Path.GetFullPath(options.DataDirectory);
@@ -102,6 +105,12 @@ public sealed class EngineHost : IDisposable
     public Preferences Preferences { get; }
 
     public string PersistentDataPath { get; }
+
+    /// <summary>
+    /// The authored content this game reads: the options' root, else the one found the default way
+    /// (<see cref="ContentRoot.Resolve"/>) on first use, so hosts that never read content never look for it.
+    /// </summary>
+    public ContentRoot Content => _content ??= ContentRoot.Resolve();
 
     /// <summary>The last frame's drawing.</summary>
     public DrawList DrawList { get; }

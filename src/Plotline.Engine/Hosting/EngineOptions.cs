@@ -1,4 +1,5 @@
 using Plotline.Engine.Audio;
+using Plotline.Engine.Content;
 using Plotline.Engine.Input;
 
 namespace Plotline.Engine.Hosting;
@@ -7,6 +8,9 @@ public sealed record EngineOptions
 {
     /// <summary>Where persistent files live; required so tests never touch the user's folder by accident.</summary>
     public required string DataDirectory { get; init; }
+
+    /// <summary>Where authored content is read from; null resolves it the default way when first asked for.</summary>
+    public ContentRoot? Content { get; init; }
 
     public float CanvasWidth { get; init; } = 1080f;
 

@@ -57,7 +57,7 @@ public class Localizer : Behaviour
         return found;
     }
 
-    internal static void AddCommands(Flowchart flowchart, List<ILocalizable> into)
+    public static void AddCommands(Flowchart flowchart, List<ILocalizable> into)
     {
         foreach (var block in flowchart.Blocks)
             foreach (var command in block.CommandList)

@@ -1,4 +1,5 @@
-using Plotline.Game.Serialization;
+
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Analytics;
 

@@ -2,10 +2,10 @@ using System.Globalization;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Foundation.Serialization;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Platform;
-using Plotline.Game.Serialization;
-using Plotline.Game.Tools;
 
 namespace Plotline.Game.Analytics;
 

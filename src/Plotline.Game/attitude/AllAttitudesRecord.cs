@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Attitude;
 
 /// <summary>The attitude file: {"allAttitudes": [ {"hash": …, "value": …}, … ]}.</summary>

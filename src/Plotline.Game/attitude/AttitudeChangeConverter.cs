@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Plotline.Flow.Stories;
-using Plotline.Game.Commands;
+using Plotline.Game.Attitude.Commands;
 
 namespace Plotline.Game.Attitude;
 

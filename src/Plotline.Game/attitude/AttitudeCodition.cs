@@ -1,9 +1,9 @@
 using System.Globalization;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
+using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Flow.Commands;
-using Plotline.Engine.Scenes;
 
 namespace Plotline.Game.Attitude;
 

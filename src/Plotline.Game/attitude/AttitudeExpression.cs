@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
-using Plotline.Flow.Commands;
 using Plotline.Engine.Scenes;
+using Plotline.Flow.Commands;
 
 namespace Plotline.Game.Attitude;
 

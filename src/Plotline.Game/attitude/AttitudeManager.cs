@@ -1,8 +1,8 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Commands;
-using Plotline.Game.Notifications;
-using Plotline.Game.Tools;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Attitude;
 

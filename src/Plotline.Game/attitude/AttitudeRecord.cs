@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Attitude;
 
 /// <summary>One subject's stored value: {"hash": …, "value": …}.</summary>

@@ -1,5 +1,5 @@
 using Plotline.Engine.Hosting;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Attitude;
 

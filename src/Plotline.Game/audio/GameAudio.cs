@@ -5,26 +5,29 @@ using Plotline.Engine.Logging;
 namespace Plotline.Game.Audio;
 
 /// <summary>
-/// The game's sounds from content/audio/audio.json. The manifest is read once per process: the app hands it to the
-/// host's player at start-up, and stories check their music and sound names against it while they load.
+/// The game's sounds from the content's audio/audio.json. The manifest is read once per content root: the app hands it
+/// to the host's player at start-up, and stories check their music and sound names against it while they load.
 /// </summary>
 public static class GameAudio
 {
     public const string ContentFolder = "audio";
 
-    private static readonly Lazy<(AudioLibrary library, string? error)> Shared = new(LoadDefault);
+    /// <summary>The running game's library; empty when the manifest is missing or broken (see <see cref="LoadError"/>).</summary>
+    public static AudioLibrary Library => LibraryOf(GameContent.Current);
 
-    /// <summary>The game's library; empty when the manifest is missing or broken (see <see cref="LoadError"/>).</summary>
-    public static AudioLibrary Library => Shared.Value.library;
+    /// <summary>Why the running game's library is empty, when it is.</summary>
+    public static string? LoadError => LoadErrorOf(GameContent.Current);
 
-    /// <summary>Why the library is empty, when it is.</summary>
-    public static string? LoadError => Shared.Value.error;
+    public static AudioLibrary LibraryOf(GameContent content) => Loaded(content).Library;
 
-    /// <summary>Plays the game's sounds through the host: the library, and the tap of every button.</summary>
+    public static string? LoadErrorOf(GameContent content) => Loaded(content).Error;
+
+    /// <summary>Plays the game's sounds through the host: the library of its content, and the tap of every button.</summary>
     public static void UseContent(EngineHost host)
     {
-        if (LoadError is { } error) Log.Warning(error + " The game plays no sound.");
-        host.Audio.Library = Library;
+        var audio = Loaded(GameContent.For(host.Content));
+        if (audio.Error is { } error) Log.Warning(error + " The game plays no sound.");
+        host.Audio.Library = audio.Library;
         host.Audio.ButtonClickEffect = SoundEffects.Tap;
     }
 
@@ -47,29 +50,19 @@ public static class GameAudio
         }
     }
 
-    /// <summary>content/audio/audio.json at or above the program, or null.</summary>
-    public static string? FindManifest()
+    private static LoadedAudio Loaded(GameContent content) => content.Root.Cached(static root =>
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", ContentFolder, AudioLibrary.FileName);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
-
-    private static (AudioLibrary, string?) LoadDefault()
-    {
-        var path = FindManifest();
-        if (path is null)
-            return (AudioLibrary.Empty, $"No content/{ContentFolder}/{AudioLibrary.FileName} was found at or above '{AppContext.BaseDirectory}'.");
+        var path = root.Path(ContentFolder, AudioLibrary.FileName);
+        if (!File.Exists(path)) return new LoadedAudio(AudioLibrary.Empty, $"No {ContentFolder}/{AudioLibrary.FileName} in the content folder {root.FullPath}.");
         try
         {
-            return (AudioLibrary.Load(path), null);
+            return new LoadedAudio(AudioLibrary.Load(path), null);
         }
         catch (AudioLibraryException e)
         {
-            return (AudioLibrary.Empty, e.Message);
+            return new LoadedAudio(AudioLibrary.Empty, e.Message);
         }
-    }
+    });
+
+    private sealed record LoadedAudio(AudioLibrary Library, string? Error);
 }

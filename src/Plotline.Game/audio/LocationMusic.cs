@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.World;
 using Plotline.Flow.Saving;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Audio;
 

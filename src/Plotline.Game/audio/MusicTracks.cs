@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Audio;
 
 /// <summary>Names of the music tracks of content/audio/audio.json: <c>Host.Audio.PlayMusic(MusicTracks.Gym)</c>.</summary>

@@ -1,4 +1,5 @@
-using Plotline.Game.Tools;
+
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Audio;
 

@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Audio;
 
 /// <summary>Names of the effects of content/audio/audio.json: <c>Host.Audio.PlayEffect(SoundEffects.CoinToss)</c>.</summary>

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Characters;
 
 /// <summary>The heroine's picture names for one ancestry, as the cast manifest lists them.</summary>

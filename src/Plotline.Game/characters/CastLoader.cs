@@ -1,7 +1,7 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 
@@ -14,11 +14,11 @@ public static class CastLoader
 {
     public const string CastObjectName = "Characters";
 
-    /// <summary>The cast of content/art/characters.</summary>
+    /// <summary>The cast of the game's content (art/characters).</summary>
     public static CharacterManager CreateCast(IEnumerable<string> names, bool allAncestries = false, Transform? parent = null)
     {
-        var folder = CastManifest.FindDefaultFolder();
-        return CreateCast(CastManifest.Load(Path.Combine(folder, CastManifest.FileName)), new PortraitSpriteFolder(folder), names, allAncestries, parent);
+        var content = GameContent.Current;
+        return CreateCast(content.LoadCast(), content.CharacterSprites(), names, allAncestries, parent);
     }
 
     public static CharacterManager CreateCast(CastManifest manifest, PortraitSpriteFolder sprites, IEnumerable<string> names, bool allAncestries = false, Transform? parent = null)

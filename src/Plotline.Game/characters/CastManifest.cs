@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow.Characters;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 
@@ -29,17 +29,6 @@ public sealed class CastManifest
     public string Source { get; }
 
     public CastMember? Find(string name) => _byName.GetValueOrDefault(name);
-
-    /// <summary>content/art/characters in the nearest folder at or above the program that has one.</summary>
-    public static string FindDefaultFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art", "characters");
-            if (File.Exists(Path.Combine(candidate, FileName))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/art/characters/{FileName} was found at or above '{AppContext.BaseDirectory}'.");
-    }
 
     public static CastManifest Load(string path)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow.Characters;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 

@@ -1,6 +1,6 @@
 using Plotline.Engine.Logging;
 using Plotline.Flow.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Characters;
 

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Characters;
 
 /// <summary>A face a character can show. Member names are matched in sprite names ("_joy", "_anger", ...).</summary>

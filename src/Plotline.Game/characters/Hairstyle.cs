@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Characters;
 
 /// <summary>The hair picture a portrait draws. Member names are matched in sprite names ("_standart", "_cap").</summary>

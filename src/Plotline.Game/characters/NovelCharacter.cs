@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plotline.Engine.Rendering;
 using Plotline.Flow.Characters;
+using Plotline.Game.Attitude.Characters;
 
 namespace Plotline.Game.Characters;
 

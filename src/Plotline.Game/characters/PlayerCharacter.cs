@@ -1,6 +1,6 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Characters;
 

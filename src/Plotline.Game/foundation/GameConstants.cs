@@ -1,4 +1,4 @@
-namespace Plotline.Game;
+namespace Plotline.Game.Foundation;
 
 /// <summary>Durations (seconds) and currency amounts shared by every scene.</summary>
 public static class GameConstants

@@ -1,4 +1,4 @@
-namespace Plotline.Game;
+namespace Plotline.Game.Foundation;
 
 /// <summary>One amount of a currency: a wallet balance or a wardrobe item's price. Persisted as {"Value": n}.</summary>
 public sealed class GameCurrency

@@ -1,6 +1,6 @@
 using Plotline.Engine.UI;
 using Plotline.Flow.Localization;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Localization;
 

@@ -5,9 +5,9 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Localization;
-using Plotline.Game.Tools;
-
 using Plotline.Game.Characters;
+using Plotline.Game.Foundation.Tools;
+
 
 namespace Plotline.Game.Localization;
 

@@ -6,7 +6,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Platform;
 
@@ -132,10 +132,9 @@ public sealed class AdOverlay : BaseBehaviour
     {
         if (Art.TryGetValue(name, out var known)) return known;
         Sprite? sprite = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null && sprite is null; dir = dir.Parent)
+        var file = Path.Combine(GameContent.Current.ArtFolder, "ui", "common", name + ".png");
+        if (File.Exists(file))
         {
-            var file = Path.Combine(dir.FullName, "content", "art", "ui", "common", name + ".png");
-            if (!File.Exists(file)) continue;
             try
             {
                 sprite = new Sprite(name, TextureLoader.LoadFile(file));
@@ -143,7 +142,6 @@ public sealed class AdOverlay : BaseBehaviour
             catch (TextureLoadException e)
             {
                 Log.Warning("Ad overlay: " + e.Message);
-                break;
             }
         }
         Art[name] = sprite;

@@ -1,5 +1,5 @@
 using Plotline.Engine.Logging;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Platform;
 

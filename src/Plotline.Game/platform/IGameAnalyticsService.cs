@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 /// <summary>The game-analytics service: a session, design events, two-level progressions and currency flows.</summary>

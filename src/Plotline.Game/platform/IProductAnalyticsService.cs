@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 /// <summary>The product-analytics service: named events with properties, sent to a configured server.</summary>

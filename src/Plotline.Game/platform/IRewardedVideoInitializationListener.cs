@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 public interface IRewardedVideoInitializationListener

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 /// <summary>The social-platform service; the game only initialises it.</summary>

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 /// <summary>How a shown video ended.</summary>

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Platform;
 
 /// <summary>Why a rewarded-video request failed.</summary>

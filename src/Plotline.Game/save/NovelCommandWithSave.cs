@@ -6,7 +6,7 @@ using Plotline.Flow;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Saving;
 using Plotline.Flow.Triggers;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Save;
 

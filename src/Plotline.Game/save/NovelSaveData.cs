@@ -2,7 +2,7 @@ using System.Numerics;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Saving;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 using WorldCamera = Plotline.Engine.World.Camera;
 
 namespace Plotline.Game.Save;

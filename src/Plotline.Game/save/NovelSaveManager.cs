@@ -2,8 +2,8 @@ using System.Globalization;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Saving;
-using Plotline.Game.Serialization;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Serialization;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Save;
 

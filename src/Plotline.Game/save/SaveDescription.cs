@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Save;
 
 /// <summary>What a save point records about its command, stored as the save point's JSON description.</summary>

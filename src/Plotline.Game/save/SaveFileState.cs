@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Save;
 
 /// <summary>What a chapter's save file offers when the chapter is entered.</summary>

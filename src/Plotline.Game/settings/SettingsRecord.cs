@@ -1,3 +1,4 @@
+
 namespace Plotline.Game.Settings;
 
 /// <summary>

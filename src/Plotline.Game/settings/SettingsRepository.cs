@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Settings;
 

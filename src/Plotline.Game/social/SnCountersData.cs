@@ -1,4 +1,6 @@
-namespace Plotline.Game.SocialNetwork;
+
+
+namespace Plotline.Game.Social;
 
 /// <summary>Likes and reposts shown under a post; authored on posts and on post options.</summary>
 public sealed class SnCountersData

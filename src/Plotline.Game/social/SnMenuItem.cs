@@ -4,10 +4,10 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Forks;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Forks;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>
 /// One post option of the social-network screen, on a toggle: selecting it makes it the option the send button

@@ -7,7 +7,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>
 /// A post box of the social-network screen: the dialogue box with the author's handle, the handle being answered

@@ -2,20 +2,16 @@ using System.Numerics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
-/// <summary>The sprites of the social-network screen (its own folder, then the common and story UI pieces), loaded once per process.</summary>
+/// <summary>The sprites of the social-network screen (its own folder, then the common and story UI pieces), read once per content root (<see cref="GameContent.SocialArt"/>).</summary>
 public sealed class SocialArt
 {
-    private static SocialArt? _default;
     private readonly ArtSprites _sprites;
 
     private SocialArt(ArtSprites sprites) => _sprites = sprites;
-
-    /// <summary>The art of the nearest content/art folder at or above the program.</summary>
-    public static SocialArt Default => _default ??= Load(FindArtFolder());
 
     public static SocialArt Load(string artFolder)
     {
@@ -36,7 +32,4 @@ public sealed class SocialArt
     /// <summary>A white image showing that sprite, nine-sliced when it has a border; left blank when the art lacks it.</summary>
     public Image CreateSliced(Transform parent, string name, string sprite, Vector2 position, Vector2 size) =>
         _sprites.CreateSliced(parent, name, sprite, position, size);
-
-    /// <summary>The nearest content/art folder at or above the program.</summary>
-    public static string FindArtFolder() => ArtSprites.FindArtFolder("social", "social-network UI");
 }

@@ -1,9 +1,9 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Forks;
-using Plotline.Game.Novel;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>What <see cref="SocialNetworkScreenBuilder"/> made.</summary>
 public sealed class SocialNetworkScreen

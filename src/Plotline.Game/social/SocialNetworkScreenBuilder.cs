@@ -5,12 +5,12 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Forks;
 using Plotline.Game.Localization;
-using Plotline.Game.Novel;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>
 /// Builds the social-network screen in the 1080x1920 canvas: the app header (feed or new post), a scrolling feed
@@ -43,7 +43,7 @@ public static class SocialNetworkScreenBuilder
 
     public static SocialNetworkScreen Build(SocialArt? art = null)
     {
-        art ??= SocialArt.Default;
+        art ??= GameContent.Current.SocialArt;
 
         var canvas = Canvas.Create("Social Network UI", SortingOrder);
         var root = canvas.Transform;

@@ -3,11 +3,11 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Characters;
-using Plotline.Game.Forks;
 using Plotline.Game.Localization;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Tools;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>
 /// The social-network screen: a feed with the main post (and its photo), the heroine's reply under it, and the

@@ -1,13 +1,13 @@
 using Plotline.Flow.Stories;
 
-namespace Plotline.Game.SocialNetwork;
+namespace Plotline.Game.Social;
 
 /// <summary>Reads a post photo from a story field: the name of a picture of the social-network art (e.g. sn_photo_beach).</summary>
 public static class SocialPhotoConverter
 {
     public const string PhotoPrefix = "sn_photo_";
 
-    public static object Read(StoryValue value, FieldContext context) => Read(value, context, SocialArt.Default);
+    public static object Read(StoryValue value, FieldContext context) => Read(value, context, GameContent.Current.SocialArt);
 
     public static object Read(StoryValue value, FieldContext context, SocialArt art)
     {

@@ -1,9 +1,10 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Platform;
-using Plotline.Game.Tools;
 
 namespace Plotline.Game.Store;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
-using Plotline.Game.SocialNetwork;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Store;
 

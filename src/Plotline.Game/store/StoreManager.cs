@@ -2,9 +2,10 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Audio;
-using Plotline.Game.Events;
-using Plotline.Game.Serialization;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Foundation.Serialization;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Store;
 

@@ -1,3 +1,6 @@
+
+using Plotline.Game.Foundation;
+
 namespace Plotline.Game.Store;
 
 /// <summary>The wallet file: {"Diamonds": …, "CoffeeCups": …}.</summary>

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>The clothing slots of an outfit; stored as numbers.</summary>

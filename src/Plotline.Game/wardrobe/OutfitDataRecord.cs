@@ -1,3 +1,5 @@
+
+
 using Plotline.Game.Characters;
 
 namespace Plotline.Game.Wardrobe;

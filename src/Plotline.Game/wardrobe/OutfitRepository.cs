@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Wardrobe;
 
@@ -50,7 +50,7 @@ public static class OutfitRepository
     public static string StoreStatusFilePath => DataPath(StoreStatusFileName);
 
     /// <summary>
-    /// Where the items come from: a folder of item files (default: content/wardrobe found above the program)
+    /// Where the items come from: a folder of item files (default: the game content's wardrobe folder)
     /// and the pictures they name (default: none). Must be called before the catalogue's first use.
     /// </summary>
     public static void UseContent(string itemsFolder, ISpriteSource? sprites = null)
@@ -134,7 +134,7 @@ public static class OutfitRepository
         try
         {
             var broken = new List<WardrobeContentException>();
-            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? WardrobeItemFiles.FindDefaultFolder(), _sprites ?? SpriteLookup.None, broken);
+            var items = WardrobeItemFiles.LoadFolder(_itemsFolder ?? GameContent.Current.WardrobeFolder, _sprites ?? SpriteLookup.None, broken);
             foreach (var e in broken)
             {
                 var kept = items.Exists(i => i.SourceFile == e.FilePath);

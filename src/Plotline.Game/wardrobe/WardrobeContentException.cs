@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>An item file in content/wardrobe that cannot be used; the message names the file and what is wrong.</summary>

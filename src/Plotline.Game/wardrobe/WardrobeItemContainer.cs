@@ -1,6 +1,7 @@
 using Plotline.Engine.Rendering;
 using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Wardrobe;
 

@@ -5,7 +5,8 @@ using System.Text.Json.Serialization.Metadata;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Storage;
 using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Wardrobe;
 
@@ -30,17 +31,6 @@ public static class WardrobeItemFiles
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
-
-    /// <summary>content/wardrobe in the nearest folder at or above the program that has one.</summary>
-    public static string FindDefaultFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", ContentFolder);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/{ContentFolder} folder was found at or above '{AppContext.BaseDirectory}'.");
-    }
 
     /// <summary>The item files of a folder in catalogue order.</summary>
     public static IReadOnlyList<string> ListFiles(string folder)

@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>Whether one catalogue item is owned, as stored in "/store_status.json".</summary>

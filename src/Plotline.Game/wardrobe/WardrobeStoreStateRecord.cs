@@ -1,3 +1,5 @@
+
+
 namespace Plotline.Game.Wardrobe;
 
 /// <summary>"/store_status.json": one entry per catalogue item, in catalogue order.</summary>

@@ -18,7 +18,11 @@ public sealed class AppOptionsParserTests
         { "--outline=content/stories/sample.story", new AppOptions { OutlineFile = "content/stories/sample.story" } },
         { "--lang Russian --headless", new AppOptions { Language = "Russian", Headless = true } },
         { "--lang=English", new AppOptions { Language = "English" } },
+        { "--auto-tap 0 --frames 9", new AppOptions { AutoTap = 0, Frames = 9 } },
+        { "--auto-tap=12", new AppOptions { AutoTap = 12 } },
         { "--generate-wardrobe-hashes", new AppOptions { GenerateWardrobeHashes = true } },
+        { "--content /opt/plotline/content --scene gallery", new AppOptions { ContentDirectory = "/opt/plotline/content", Scene = "gallery" } },
+        { "--generate-wardrobe-hashes --content=copy", new AppOptions { GenerateWardrobeHashes = true, ContentDirectory = "copy" } },
         // Help wins over everything else, even a line that would be refused.
         { "--headless --screenshot a.png -h", new AppOptions { Headless = true, Screenshot = "a.png", ShowHelp = true } },
     };
@@ -67,15 +71,20 @@ public sealed class AppOptionsParserTests
         { "--check", "--check needs a value: a story file or folder, e.g. --check content." },
         { "--outline", "--outline needs a value: a story file, e.g. --outline content/stories/sample.story." },
         { "--check content --headless", "--check runs on its own; it cannot be combined with other options." },
-        { "--frames 5 --outline a.story", "--outline runs on its own; it cannot be combined with other options." },
+        { "--frames 5 --outline a.story", "--outline runs on its own (with --content at most); it cannot be combined with other options." },
+        { "--check content --content content", "--check runs on its own; it cannot be combined with other options." },
+        { "--content", "--content needs a value: a content folder." },
+        { "--auto-tap", "--auto-tap needs a value: a number of phrases, e.g. --auto-tap 3." },
+        { "--auto-tap -1", "--auto-tap needs a whole number of phrases, got '-1'." },
+        { "--auto-tap lots", "--auto-tap needs a whole number of phrases, got 'lots'." },
         { "--check content --outline a.story", "--check and --outline cannot be combined; run them one at a time." },
         { "--lang", "--lang needs a value: a language name, e.g. --lang Russian." },
         { "--lang ru-RU", "--lang needs a language name as the localization table spells it, e.g. English or Russian, got 'ru-RU'." },
         { "--lang ../x", "--lang needs a language name as the localization table spells it, e.g. English or Russian, got '../x'." },
         { "--lang English --lang Russian", "--lang is given more than once." },
         { "--generate-wardrobe-hashes=yes", "--generate-wardrobe-hashes takes no value." },
-        { "--generate-wardrobe-hashes --headless", "--generate-wardrobe-hashes runs on its own; it cannot be combined with other options." },
-        { "--lang Russian --generate-wardrobe-hashes", "--generate-wardrobe-hashes runs on its own; it cannot be combined with other options." },
+        { "--generate-wardrobe-hashes --headless", "--generate-wardrobe-hashes runs on its own (with --content at most); it cannot be combined with other options." },
+        { "--lang Russian --generate-wardrobe-hashes --content c", "--generate-wardrobe-hashes runs on its own (with --content at most); it cannot be combined with other options." },
     };
 
     [Theory]
@@ -89,7 +98,7 @@ public sealed class AppOptionsParserTests
     [Fact]
     public void The_usage_text_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--scene", "--headless", "--frames", "--screenshot", "--size", "--bench", "--check", "--outline", "--lang", "--generate-wardrobe-hashes", "--help" })
+        foreach (var option in new[] { "--data-dir", "--content", "--scene", "--headless", "--frames", "--screenshot", "--auto-tap", "--size", "--bench", "--check", "--outline", "--lang", "--generate-wardrobe-hashes", "--help" })
             Assert.Contains(option, AppOptionsParser.Usage);
     }
 

@@ -23,15 +23,7 @@ public sealed class AnimationLibraryTests : IDisposable
 
     private AnimationLibrary Library() => new(name => _sprites.GetValueOrDefault(name));
 
-    private static string ContentDirectory()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "animation");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("content/animation not found above the test binaries.");
-    }
+    private string ContentDirectory() => _host.Engine.Content.Path("animation");
 
     [Fact]
     public void The_shipped_controller_and_its_override_load_and_play()

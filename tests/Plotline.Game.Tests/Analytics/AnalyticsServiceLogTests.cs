@@ -4,9 +4,9 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Analytics;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Platform;
-using Plotline.Game.Serialization;
 
 namespace Plotline.Game.Tests.Analytics;
 

@@ -5,9 +5,9 @@ using Plotline.Flow;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Stories;
 using Plotline.Game.Attitude;
-using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Notifications;
+using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Attitude.Notifications;
 using static Plotline.Game.Attitude.AttitudeCodition;
 
 namespace Plotline.Game.Tests.Attitude;

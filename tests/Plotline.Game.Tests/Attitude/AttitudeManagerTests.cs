@@ -2,10 +2,10 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Attitude;
-using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Notifications;
-using Plotline.Game.Tools;
+using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Tests.Attitude;
 

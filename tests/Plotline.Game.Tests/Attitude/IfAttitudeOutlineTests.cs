@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
 using Plotline.Flow.Stories;
-using Plotline.Game.Commands;
+using Plotline.Game.Attitude.Commands;
 
 namespace Plotline.Game.Tests.Attitude;
 

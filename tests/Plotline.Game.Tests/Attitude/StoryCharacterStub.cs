@@ -1,5 +1,7 @@
-using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+
+
+using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Tests.Attitude;
 

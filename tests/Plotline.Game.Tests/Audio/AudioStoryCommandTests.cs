@@ -2,7 +2,7 @@ using Plotline.Engine.Audio;
 using Plotline.Engine.Hosting;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
-using Plotline.Flow.Tools;
+using Plotline.Tools;
 using Plotline.Game.Audio;
 
 namespace Plotline.Game.Tests.Audio;

@@ -1,9 +1,9 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Attitude.Notifications;
 using Plotline.Game.Audio;
-using Plotline.Game.Notifications;
-using Plotline.Game.Scenes;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Audio;
 

@@ -1,8 +1,8 @@
 using Plotline.Engine.Hosting;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.CharacterSettings;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.CharacterSettings;
+using Plotline.Game.Characters.Portraits;
 
 namespace Plotline.Game.Tests.Characters;
 
@@ -16,7 +16,7 @@ public sealed class CastLoaderTests : IDisposable
     public void The_content_cast_loads_only_its_members_and_the_saved_ancestry()
     {
         CharacterSettingsRepository.Save(new CharacterSettingsRecord { Ancestry = Ancestry.Asian });
-        var folder = CastManifest.FindDefaultFolder();
+        var folder = GameContent.Current.CharactersFolder;
         var sprites = new PortraitSpriteFolder(folder);
         CharacterManager? manager = null;
 

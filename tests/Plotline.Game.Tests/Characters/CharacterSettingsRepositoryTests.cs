@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Tests.Characters;
 

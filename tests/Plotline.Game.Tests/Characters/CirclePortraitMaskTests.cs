@@ -2,7 +2,7 @@ using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
 
 namespace Plotline.Game.Tests.Characters;
 

@@ -2,7 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Characters;
-using Plotline.Game.CharacterSettings;
+using Plotline.Game.Characters.CharacterSettings;
 
 namespace Plotline.Game.Tests.Characters;
 

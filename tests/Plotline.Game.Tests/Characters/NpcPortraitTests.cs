@@ -2,7 +2,7 @@ using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
+using Plotline.Game.Story.Commands;
 
 namespace Plotline.Game.Tests.Characters;
 
@@ -175,7 +175,7 @@ public sealed class NpcPortraitTests : IDisposable
     {
         var rig = new PortraitRig(_host, "npc_none_idle_1");
         rig.Portrait.emotionNew = null;
-        var orphan = Plotline.Engine.Scenes.SceneObject.Instantiate(Plotline.Game.Portraits.PortraitTemplates.CreateNpcTemplate("lonely"));
+        var orphan = Plotline.Engine.Scenes.SceneObject.Instantiate(Plotline.Game.Characters.Portraits.PortraitTemplates.CreateNpcTemplate("lonely"));
         _host.StepFrames();
 
         var warnings = _host.Engine.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();

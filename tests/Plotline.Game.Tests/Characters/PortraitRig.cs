@@ -2,7 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
 
 namespace Plotline.Game.Tests.Characters;
 

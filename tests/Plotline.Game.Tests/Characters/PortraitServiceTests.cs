@@ -5,9 +5,9 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.CharacterSettings;
-using Plotline.Game.Commands;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.CharacterSettings;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story.Commands;
 using Plotline.Game.Tests.Wardrobe;
 
 namespace Plotline.Game.Tests.Characters;

@@ -1,5 +1,5 @@
 using Plotline.Engine.Hosting;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
 
 namespace Plotline.Game.Tests.Events;
 

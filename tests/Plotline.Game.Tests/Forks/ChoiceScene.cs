@@ -4,11 +4,11 @@ using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
 using Plotline.Game.Attitude;
-using Plotline.Game.Characters;
-using Plotline.Game.Events;
-using Plotline.Game.Forks;
-using Plotline.Game.Scenes;
+using Plotline.Game.Attitude.Characters;
+using Plotline.Game.Foundation.Events;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
 using Plotline.Game.Tests.Attitude;
 
 namespace Plotline.Game.Tests.Forks;

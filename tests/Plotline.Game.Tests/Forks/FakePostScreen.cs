@@ -1,6 +1,6 @@
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Forks;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game.Tests.Forks;
 

@@ -2,8 +2,9 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
-using Plotline.Game.Commands;
+using Plotline.Game.Attitude.Commands;
 using Plotline.Game.Localization;
+using Plotline.Game.Story.Commands;
 
 namespace Plotline.Game.Tests.Forks;
 

@@ -1,5 +1,7 @@
-using Plotline.Game.Forks;
-using Plotline.Game.Tools;
+
+
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game.Tests.Forks;
 

@@ -6,10 +6,10 @@ using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Stories;
-using Plotline.Game.Events;
-using Plotline.Game.Forks;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game.Tests.Forks;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.UI;
 using Plotline.Flow.Menus;
-using Plotline.Game.Forks;
+using Plotline.Game.Story.Forks;
 
 namespace Plotline.Game.Tests.Forks;
 

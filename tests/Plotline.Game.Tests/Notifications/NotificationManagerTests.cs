@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
-using Plotline.Game.Notifications;
-using Plotline.Game.Scenes;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Notifications;
 

@@ -1,5 +1,5 @@
 using Plotline.Flow.Saving;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Tests.Save.Support;
 
 namespace Plotline.Game.Tests.Save;

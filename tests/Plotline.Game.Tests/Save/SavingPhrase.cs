@@ -1,6 +1,6 @@
 using Plotline.Flow;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Save;
-using Plotline.Game.Tools;
 
 namespace Plotline.Game.Tests.Save;
 

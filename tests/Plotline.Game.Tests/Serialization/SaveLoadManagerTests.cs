@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation;
+using Plotline.Game.Foundation.Serialization;
 
 namespace Plotline.Game.Tests.Serialization;
 

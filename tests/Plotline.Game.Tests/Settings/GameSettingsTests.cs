@@ -1,7 +1,7 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Game.Audio;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Settings;
 
 namespace Plotline.Game.Tests.Settings;

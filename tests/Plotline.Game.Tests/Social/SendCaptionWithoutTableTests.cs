@@ -1,4 +1,6 @@
-using Plotline.Game.SocialNetwork;
+
+
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 

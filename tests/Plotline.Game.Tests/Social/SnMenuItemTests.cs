@@ -1,6 +1,6 @@
 using System.Numerics;
 using Plotline.Engine.Rendering;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 

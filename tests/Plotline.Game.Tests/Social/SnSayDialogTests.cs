@@ -1,5 +1,5 @@
 using System.Numerics;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 
@@ -92,7 +92,7 @@ public sealed class SnSayDialogTests : IDisposable
         Post.nameText = null;
         Post.SetCharacterName("Kai");
 
-        var avatar = SocialArt.Default.Get("sn_avatar_frame");
+        var avatar = GameContent.Current.SocialArt.Get("sn_avatar_frame");
         Post.SetCharacterImage(avatar);
         Assert.Same(avatar, Post.CharacterImage!.Sprite);
         Assert.True(Post.CharacterImage.SceneObject.ActiveSelf);

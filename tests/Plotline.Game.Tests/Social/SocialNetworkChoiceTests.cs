@@ -3,10 +3,10 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Flow.Stories;
 using Plotline.Game.Characters;
-using Plotline.Game.Forks;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Social;
 

@@ -1,7 +1,7 @@
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
 namespace Plotline.Game.Tests.Social;
 
@@ -102,7 +102,7 @@ public sealed class SocialNetworkUITests : IDisposable
     {
         var ui = _rig.Open().UI;
         ui.SetMenuMode(newPost: false, menuNext: false);
-        var photo = SocialArt.Default.Get("sn_photo_beach");
+        var photo = GameContent.Current.SocialArt.Get("sn_photo_beach");
 
         ui.SetPhotoMessage(photo);
         Assert.Same(photo, ui.PhotoMessageImage!.Sprite);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Game.Characters;
-using Plotline.Game.Managers;
-using Plotline.Game.Portraits;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Managers;
 using Plotline.Game.Tests.Story;
 
 namespace Plotline.Game.Tests.Social;
@@ -180,7 +180,7 @@ public sealed class SocialPostPhraseTests
     {
         var good = Plotline.Flow.Stories.StoryLoader.Load(Story($"#1 NovelSay {OpenFeed}, photoMessageSocialNetwork: sn_photo_latte, storyText: Hi"), "feed.story", GameCommands.Registry);
         Assert.True(good.Succeeded, string.Join("\n", good.Errors));
-        var say = (Plotline.Game.Commands.NovelSayCommand)good.Story!.Blocks.Single().CommandList.Single();
+        var say = (Plotline.Game.Story.Commands.NovelSayCommand)good.Story!.Blocks.Single().CommandList.Single();
         Assert.Equal("sn_photo_latte", say.photoMessageSocialNetwork!.Name);
 
         foreach (var (name, message) in new[] { ("sn_photo_moon", "no post photo named \"sn_photo_moon\""), ("bg_cafe", "starting with \"sn_photo_\"") })

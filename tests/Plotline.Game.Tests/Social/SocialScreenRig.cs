@@ -3,8 +3,8 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Flow.Variables;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Social;
 

@@ -1,7 +1,7 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
 using Plotline.Game.Platform;
 using Plotline.Game.Store;
 

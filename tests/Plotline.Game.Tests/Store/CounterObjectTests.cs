@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Store;
 

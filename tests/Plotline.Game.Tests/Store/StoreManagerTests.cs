@@ -1,9 +1,9 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Platform;
-using Plotline.Game.Serialization;
 using Plotline.Game.Store;
 
 namespace Plotline.Game.Tests.Store;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.UI;
 using Plotline.Flow;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Save;
-using Plotline.Game.Scenes;
-using Plotline.Game.Serialization;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story;
 
@@ -75,8 +75,9 @@ public sealed class BrokenStoryTests : IDisposable
         Assert.True(_host.Engine.QuitRequested);
     }
 
-    private static ChapterSetup Setup(string storyFile) => new()
+    private static ChapterDeclaration Setup(string storyFile) => new()
     {
+        SceneName = SceneName,
         StoryFile = storyFile,
         LocalizationId = "mira_ch1",
         Cast = ["heroine"],

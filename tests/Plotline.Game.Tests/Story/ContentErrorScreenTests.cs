@@ -2,9 +2,9 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Game.Characters;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Localization;
-using Plotline.Game.Scenes;
-using Plotline.Game.Serialization;
+using Plotline.Game.Story.Scenes;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Tests.Story;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Plotline.Engine.UI;
 using Plotline.Flow.Stories;
-using Plotline.Game.Commands;
-using Plotline.Game.Managers;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Managers;
 
 namespace Plotline.Game.Tests.Story;
 

@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
-using Plotline.Game.Managers;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Managers;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story;
 

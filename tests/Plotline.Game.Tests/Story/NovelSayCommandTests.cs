@@ -1,9 +1,9 @@
-using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Managers;
-using Plotline.Game.Portraits;
 using System.Text.Json;
+using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Save;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Managers;
 
 namespace Plotline.Game.Tests.Story;
 

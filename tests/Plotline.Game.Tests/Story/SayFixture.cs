@@ -8,12 +8,12 @@ using Plotline.Flow.Cameras;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Saving;
 using Plotline.Flow.Stories;
-using Plotline.Game.CharacterSettings;
 using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Portraits;
-using Plotline.Game.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Characters.CharacterSettings;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Story;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Scenes;
 using WorldCamera = Plotline.Engine.World.Camera;
 
 namespace Plotline.Game.Tests.Story;

@@ -1,6 +1,6 @@
 using Plotline.Engine.Logging;
 using Plotline.Flow.Stories;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
 
 namespace Plotline.Game.Tests.Story;
 

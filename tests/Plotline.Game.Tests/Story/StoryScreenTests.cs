@@ -6,12 +6,12 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
-using Plotline.Game.Commands;
-using Plotline.Game.Managers;
-using Plotline.Game.Novel;
-using Plotline.Game.Scenes;
 using Plotline.Game.Store;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Managers;
+using Plotline.Game.Story.Novel;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Story.Tools;
 
 namespace Plotline.Game.Tests.Story;
 

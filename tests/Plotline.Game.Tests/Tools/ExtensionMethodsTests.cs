@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Tests.Tools;
 

@@ -1,4 +1,6 @@
-using Plotline.Game.Tools;
+
+
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Tests.Tools;
 

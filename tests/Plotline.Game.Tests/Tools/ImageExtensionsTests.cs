@@ -2,7 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.Tests.Tools;
 

@@ -1,7 +1,6 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
-using Plotline.Game.Tools;
 
 namespace Plotline.Game.Tests.Tools;
 

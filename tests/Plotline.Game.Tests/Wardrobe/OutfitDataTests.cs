@@ -1,6 +1,8 @@
+using static Plotline.Game.Tests.Wardrobe.WardrobeFixture;
+
+
 using Plotline.Game.Characters;
 using Plotline.Game.Wardrobe;
-using static Plotline.Game.Tests.Wardrobe.WardrobeFixture;
 
 namespace Plotline.Game.Tests.Wardrobe;
 

@@ -1,6 +1,6 @@
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Wardrobe;
 using static Plotline.Game.Tests.Wardrobe.WardrobeFixture;
 

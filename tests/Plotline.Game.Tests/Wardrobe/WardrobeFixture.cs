@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Tests.Wardrobe;

@@ -146,7 +146,7 @@ public sealed class WardrobeItemFilesTests : IDisposable
     [Fact]
     public void The_shipped_items_load_with_generated_hashes()
     {
-        var items = WardrobeItemFiles.LoadFolder(WardrobeItemFiles.FindDefaultFolder(), SpriteLookup.None);
+        var items = WardrobeItemFiles.LoadFolder(GameContent.Current.WardrobeFolder, SpriteLookup.None);
 
         Assert.All(items, i => Assert.Equal(H(i.Name), i.UintHash));
     }

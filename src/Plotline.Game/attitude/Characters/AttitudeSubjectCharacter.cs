@@ -1,7 +1,8 @@
-using Plotline.Game.Attitude;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Characters;
+
+using Plotline.Game.Foundation.Tools;
+
+namespace Plotline.Game.Attitude.Characters;
 
 /// <summary>A story character's attitude. Its hash comes from the name of the object carrying this component.</summary>
 public sealed class AttitudeSubjectCharacter : AttitudeSubject

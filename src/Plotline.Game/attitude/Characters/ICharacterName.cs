@@ -1,4 +1,6 @@
-namespace Plotline.Game.Characters;
+
+
+namespace Plotline.Game.Attitude.Characters;
 
 /// <summary>A story character as the attitude code sees it: only the display name.</summary>
 public interface ICharacterName

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Attitude.Commands;
 
 /// <summary>The standard step of an attitude change; stored in stories as its number.</summary>
 public enum AttitudeAmount

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Attitude.Commands;
 
 public static class AttitudeAmountExtensions
 {

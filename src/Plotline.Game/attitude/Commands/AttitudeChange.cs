@@ -1,7 +1,6 @@
 using Plotline.Engine.Scenes;
-using Plotline.Game.Attitude;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Attitude.Commands;
 
 /// <summary>One step up or down of one subject, authored inside a choice option.</summary>
 public struct AttitudeChange

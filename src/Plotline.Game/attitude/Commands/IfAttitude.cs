@@ -1,7 +1,6 @@
 using Plotline.Flow;
-using Plotline.Game.Attitude;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Attitude.Commands;
 
 [CommandInfo("Plotline", "IfAttitude", "If someone's attitude to player character is high/low enough")]
 public sealed class IfAttitude : AttitudeCodition

@@ -1,8 +1,8 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Notifications;
+namespace Plotline.Game.Attitude.Notifications;
 
 /// <summary>The banner's contents: the up or down icon and text, and whose attitude it is.</summary>
 public sealed class AttitudeNotification : BaseBehaviour

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Notifications;
+
+
+namespace Plotline.Game.Attitude.Notifications;
 
 /// <summary>What the attitude banner says: up or down, and whose.</summary>
 public readonly record struct AttitudeNotificationData(bool Increase, string SubjectName);

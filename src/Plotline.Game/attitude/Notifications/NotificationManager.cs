@@ -4,10 +4,10 @@ using Plotline.Engine.Timing;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
 using Plotline.Game.Audio;
-using Plotline.Game.Novel;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.Notifications;
+namespace Plotline.Game.Attitude.Notifications;
 
 /// <summary>
 /// Shows the attitude banner in place of the story screen's top bar: 0.5 s in, held 2.0 s of scaled game time,

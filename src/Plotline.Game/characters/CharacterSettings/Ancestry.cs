@@ -1,4 +1,6 @@
-namespace Plotline.Game.CharacterSettings;
+
+
+namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The heroine's look, chosen at heroine creation.</summary>
 public enum Ancestry

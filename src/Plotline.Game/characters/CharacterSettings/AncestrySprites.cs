@@ -1,6 +1,6 @@
 using Plotline.Engine.Rendering;
 
-namespace Plotline.Game.CharacterSettings;
+namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The heroine's pictures for one ancestry.</summary>
 public sealed class AncestrySprites

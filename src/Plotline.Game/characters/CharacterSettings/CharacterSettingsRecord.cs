@@ -1,4 +1,6 @@
-namespace Plotline.Game.CharacterSettings;
+
+
+namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>The saved heroine settings.</summary>
 public sealed class CharacterSettingsRecord

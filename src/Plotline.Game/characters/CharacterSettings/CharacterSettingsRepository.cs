@@ -1,7 +1,7 @@
 using Plotline.Engine.Hosting;
-using Plotline.Game.Serialization;
+using Plotline.Game.Foundation.Serialization;
 
-namespace Plotline.Game.CharacterSettings;
+namespace Plotline.Game.Characters.CharacterSettings;
 
 /// <summary>
 /// The heroine settings file "/character_settings_data.json". A damaged file is kept aside (logged) and reads

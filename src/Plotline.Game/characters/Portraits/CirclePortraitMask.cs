@@ -1,7 +1,7 @@
 using System.Numerics;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// A filled 30-sided circle around a settable centre, built as its own mesh; with a <see cref="Mask"/> on the

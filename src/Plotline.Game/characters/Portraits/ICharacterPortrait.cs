@@ -1,6 +1,7 @@
-using Plotline.Game.Characters;
 
-namespace Plotline.Game.Portraits;
+
+
+namespace Plotline.Game.Characters.Portraits;
 
 public interface ICharacterPortrait
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Plotline.Game.Commands;
+using Plotline.Game.Story.Commands;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 public interface IMaskablePortrait
 {

@@ -2,7 +2,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>Finding a character's portrait object by the name of the sprite it was created for.</summary>
 public static class NovelPortraitUtils

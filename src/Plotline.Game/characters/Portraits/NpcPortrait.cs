@@ -4,11 +4,10 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
-using Plotline.Game.Characters;
-using Plotline.Game.Commands;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Commands;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// A living portrait: body, current face and a face overlay for cross-fades. Every few seconds the face runs

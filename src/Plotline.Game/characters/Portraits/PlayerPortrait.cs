@@ -1,9 +1,8 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.UI;
-using Plotline.Game.Characters;
 using Plotline.Game.Wardrobe;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>The heroine's portrait: the animated face plus hair and one layer per clothes slot.</summary>
 public class PlayerPortrait : NpcPortrait

@@ -6,11 +6,10 @@ using Plotline.Engine.Timing;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
-using Plotline.Game.Characters;
-using Plotline.Game.Commands;
+using Plotline.Game.Story.Commands;
 using Plotline.Game.Wardrobe;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// The game's stage. Each character gets one living portrait made from one of three templates (the heroine's,

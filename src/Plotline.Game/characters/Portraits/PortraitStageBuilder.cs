@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
-using Plotline.Game.Commands;
+using Plotline.Game.Story.Commands;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// Builds a chapter scene's portrait stage on the 1080x1920 story canvas: the game's stage with its three

@@ -3,7 +3,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>
 /// The three portrait templates, built in code. Each root carries the portrait's picture slot (an image that

@@ -1,9 +1,8 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.UI;
-using Plotline.Game.Characters;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Portraits;
+namespace Plotline.Game.Characters.Portraits;
 
 /// <summary>A still portrait (the simple circle template): the body picture only.</summary>
 public class SimplePortrait : BaseBehaviour, ICharacterPortrait

@@ -1,4 +1,4 @@
-namespace Plotline.Game.Events;
+namespace Plotline.Game.Foundation.Events;
 
 /// <summary>Identifiers of the analytics bus; the numbers are fixed.</summary>
 public enum AnalyticsEventType

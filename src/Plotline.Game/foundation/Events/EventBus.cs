@@ -1,4 +1,4 @@
-namespace Plotline.Game.Events;
+namespace Plotline.Game.Foundation.Events;
 
 /// <summary>
 /// A typed bus: one <see cref="GameEvent{T}"/> per declared value of <typeparamref name="T"/>, created up

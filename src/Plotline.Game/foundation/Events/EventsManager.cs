@@ -1,6 +1,6 @@
 using Plotline.Engine.Hosting;
 
-namespace Plotline.Game.Events;
+namespace Plotline.Game.Foundation.Events;
 
 /// <summary>Holds the process's one analytics bus.</summary>
 public static class EventsManager

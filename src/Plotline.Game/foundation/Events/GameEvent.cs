@@ -1,6 +1,8 @@
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Events;
+
+using Plotline.Game.Foundation.Tools;
+
+namespace Plotline.Game.Foundation.Events;
 
 /// <summary>
 /// One identifier of a bus with five separate subscriber lists, one per payload shape. A raise reaches

@@ -2,7 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Storage;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>
 /// Moves a record file that cannot be used out of its owner's way, so starting afresh never overwrites it:

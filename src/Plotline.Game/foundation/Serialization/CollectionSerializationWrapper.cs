@@ -1,4 +1,4 @@
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>Lets a bare list be stored as a JSON object: {"list": [...]}.</summary>
 public sealed class CollectionSerializationWrapper<T>

@@ -1,4 +1,4 @@
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>A record with rules of its own beyond its field types, checked when it is read from its file.</summary>
 public interface IRecordCheck

@@ -1,4 +1,4 @@
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>A record file whose text is not valid JSON for its record, or holds values it cannot have; the file is left untouched.</summary>
 public sealed class JsonFileException : IOException

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json.Serialization;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>
 /// Finds values a record read from a file can hold but the game cannot use: an enumeration value without a name

@@ -7,7 +7,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Storage;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>
 /// Whole-file JSON records. A record is written as one indented object whose keys are its fields

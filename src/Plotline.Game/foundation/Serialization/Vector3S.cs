@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 /// <summary>A position as a plain record, stored as {"x": …, "y": …, "z": …}.</summary>
 public struct Vector3S

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plotline.Game.Serialization;
+namespace Plotline.Game.Foundation.Serialization;
 
 public static class Vector3SerializationExtensions
 {

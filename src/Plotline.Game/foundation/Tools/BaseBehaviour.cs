@@ -1,6 +1,6 @@
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Foundation.Tools;
 
 /// <summary>
 /// Base of the game's scene components. Lifecycle (from the engine): Awake once when first active in a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Foundation.Tools;
 
 public static class ExtensionMethods
 {

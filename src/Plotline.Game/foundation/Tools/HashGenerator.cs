@@ -1,4 +1,5 @@
-namespace Plotline.Game.Tools;
+
+namespace Plotline.Game.Foundation.Tools;
 
 /// <summary>
 /// Stable 32-bit hash of authored names (attitude subjects, wardrobe items). Stored files key on these

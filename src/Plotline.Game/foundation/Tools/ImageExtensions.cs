@@ -1,6 +1,6 @@
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Foundation.Tools;
 
 public static class ImageExtensions
 {

@@ -2,7 +2,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Foundation.Tools;
 
 /// <summary>
 /// A scene-wide manager: one instance per scene, found on demand (inactive objects included) and created

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Foundation.Tools;
 
 public static class StringExtensions
 {

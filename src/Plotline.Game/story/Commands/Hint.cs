@@ -4,9 +4,9 @@ using Plotline.Engine.Mathematics;
 using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Game.Localization;
-using Plotline.Game.Managers;
+using Plotline.Game.Story.Managers;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// Shows the hint overlay with the story's text (and picture) and waits until the player taps "next".

@@ -1,12 +1,13 @@
+using Plotline.Game;
 using Plotline.Flow.Stories;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>Reads a hint's picture from a story field: the name of a story or common UI picture (e.g. icon_diamond).</summary>
 public static class HintPictureConverter
 {
-    public static object Read(StoryValue value, FieldContext context) => Read(value, StoryArt.Default);
+    public static object Read(StoryValue value, FieldContext context) => Read(value, GameContent.Current.StoryArt);
 
     public static object Read(StoryValue value, StoryArt art)
     {

@@ -1,9 +1,9 @@
 using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Flow;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>What the two level markers share: the level's name is the description of the block they stand in.</summary>
 internal static class LevelEventReport

@@ -1,8 +1,8 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Flow;
-using Plotline.Game.Events;
+using Plotline.Game.Foundation.Events;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>Marks the start of a level for analytics; the level is named by the block's description.</summary>
 [CommandInfo("Plotline", "LevelStartEvent", "Level start Event")]

@@ -8,12 +8,13 @@ using Plotline.Flow.Localization;
 using Plotline.Flow.Menus;
 using Plotline.Flow.Stories;
 using Plotline.Flow.Variables;
-using Plotline.Game.Forks;
+using Plotline.Game.Attitude.Commands;
 using Plotline.Game.Localization;
-using Plotline.Game.Novel;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// One option of a choice. It adds its button to the choice dialog of the current screen and lets the block

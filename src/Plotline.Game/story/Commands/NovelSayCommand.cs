@@ -11,14 +11,15 @@ using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Localization;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Save;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
-using Plotline.Game.Tools;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Novel;
+using Plotline.Game.Story.Scenes;
 using WorldCamera = Plotline.Engine.World.Camera;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// One line of the story. A run is a chain of steps joined by callbacks: keep or hide the previous portrait,

@@ -3,9 +3,9 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Timing;
 using Plotline.Flow;
-using Plotline.Game.Novel;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>Rings the story screen's phone icon and lets the block go on 2.5 s later, however long the ring plays.</summary>
 [CommandInfo("Plotline", "PhoneRing", "")]

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>What a phrase is in the story world; it picks the bubble.</summary>
 public enum PhraseType

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>How a phrase shows its speaker's portrait.</summary>
 public enum PortraitType

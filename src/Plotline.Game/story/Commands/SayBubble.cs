@@ -4,9 +4,9 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Audio;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// The text step of a story phrase: the bubble for its phrase type and speaker, the shadow behind it, the

@@ -1,9 +1,9 @@
 using System.Collections;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.Timing;
-using Plotline.Game.Scenes;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// The camera steps of one phrase: the short breath between unlike phrases, the pan, the fade through black

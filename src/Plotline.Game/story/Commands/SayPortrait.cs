@@ -1,9 +1,9 @@
 using Plotline.Engine.Logging;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
-using Plotline.Game.Portraits;
+using Plotline.Game.Characters.Portraits;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// The portrait steps of one phrase on the scene's stage: keep or hide the previous portrait, bring the

@@ -4,12 +4,12 @@ using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Audio;
-using Plotline.Game.Forks;
-using Plotline.Game.Scenes;
-using Plotline.Game.SocialNetwork;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// The social-network steps of one phrase: switching between the story and the social-network screen, the

@@ -1,7 +1,7 @@
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>
 /// A story's reference to a scene component by its object's name. Stories are read before their scene is

@@ -1,7 +1,7 @@
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Stories;
 
-namespace Plotline.Game.Commands;
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>Reads a <see cref="SceneReference{T}"/> from a story field: the scene object's name, bare or quoted.</summary>
 public static class SceneReferenceConverter

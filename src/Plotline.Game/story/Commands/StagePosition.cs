@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>Names of the stage positions (portrait anchors) a chapter scene sets up.</summary>
 public static class StagePosition

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Commands;
+
+
+namespace Plotline.Game.Story.Commands;
 
 /// <summary>How the camera gets to a phrase.</summary>
 public enum ViewChangeType

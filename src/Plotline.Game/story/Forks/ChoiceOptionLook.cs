@@ -2,9 +2,9 @@ using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Forks;
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>
 /// The art of a story-screen option, following its state every frame: greyed when it cannot be picked,

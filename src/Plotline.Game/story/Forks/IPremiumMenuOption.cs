@@ -1,4 +1,6 @@
-namespace Plotline.Game.Forks;
+
+
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>The premium mark of an option control; every option control carries one.</summary>
 public interface IPremiumMenuOption

@@ -1,7 +1,7 @@
 using Plotline.Flow.Dialogs;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Social;
 
-namespace Plotline.Game.Forks;
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>
 /// What the choice dialog needs of the social-network screen to write the heroine's post after a send:

@@ -1,8 +1,8 @@
 using Plotline.Flow;
-using Plotline.Game.Commands;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Social;
 
-namespace Plotline.Game.Forks;
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>Everything an option control needs to act on a pick later (the social-network send acts on the selected one).</summary>
 public record struct MenuItemData(

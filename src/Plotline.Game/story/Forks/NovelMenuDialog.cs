@@ -7,12 +7,12 @@ using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
 using Plotline.Game.Attitude;
-using Plotline.Game.Commands;
-using Plotline.Game.Events;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Attitude.Commands;
+using Plotline.Game.Foundation.Events;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
 
-namespace Plotline.Game.Forks;
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>
 /// The game's choice dialog. On top of the runtime's menu: attitude changes, premium options paid from the

@@ -1,4 +1,6 @@
-namespace Plotline.Game.Forks;
+
+
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>What a premium option costs, in diamonds.</summary>
 public sealed class PremiumMenuData

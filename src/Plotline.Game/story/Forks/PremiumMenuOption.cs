@@ -1,9 +1,9 @@
 using System.Globalization;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Forks;
+namespace Plotline.Game.Story.Forks;
 
 /// <summary>The price mark of a story-screen option: shown with the price for a premium option, hidden otherwise.</summary>
 public sealed class PremiumMenuOption : BaseBehaviour, IPremiumMenuOption

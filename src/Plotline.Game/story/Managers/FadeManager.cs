@@ -1,8 +1,9 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Tools;
 
-namespace Plotline.Game.Managers;
+namespace Plotline.Game.Story.Managers;
 
 /// <summary>
 /// The scene's screen-fade textures (32x32 opaque black and white, made when the scene starts) and the

@@ -1,8 +1,8 @@
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Managers;
+namespace Plotline.Game.Story.Managers;
 
 /// <summary>Holds the standard choice dialog and the new-message box of the scene.</summary>
 public sealed class ForkManager : MonoSingleton<ForkManager>

@@ -4,9 +4,9 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Managers;
+namespace Plotline.Game.Story.Managers;
 
 /// <summary>
 /// The scene's hint overlay. <see cref="Show"/> fades the canvas group in (its own alpha only); once it is

@@ -1,7 +1,10 @@
-using Plotline.Game.Novel;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Managers;
+
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Novel;
+using Plotline.Game.Story.Tools;
+
+namespace Plotline.Game.Story.Managers;
 
 /// <summary>Switches between the story screen and the social-network screen; starts on the story screen.</summary>
 public sealed class UIManager : MonoSingleton<UIManager>

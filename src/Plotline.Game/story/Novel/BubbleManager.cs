@@ -1,10 +1,11 @@
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
-using Plotline.Game.Commands;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Tools;
 
-namespace Plotline.Game.Novel;
+namespace Plotline.Game.Story.Novel;
 
 /// <summary>The eight bubbles, one per phrase type and side, and the shadow behind them.</summary>
 public sealed class BubbleManager : BaseBehaviour

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Plotline.Engine.UI;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Store;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Novel;
+namespace Plotline.Game.Story.Novel;
 
 /// <summary>
 /// A diamond amount on screen. It listens to the scene's wallet from <see cref="Bind"/> (the screen builder

@@ -1,7 +1,7 @@
 using Plotline.Engine.Scenes;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Tools;
 
-namespace Plotline.Game.Novel;
+namespace Plotline.Game.Story.Novel;
 
 /// <summary>The story screen: bubbles, phone icon, the top bar with its buttons and diamond counter, and its choice dialog.</summary>
 public sealed class NovelUI : BaseDialogUI<NovelUI>

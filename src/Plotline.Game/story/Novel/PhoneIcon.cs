@@ -1,8 +1,8 @@
 using Plotline.Engine.Animation;
 using Plotline.Game.Audio;
-using Plotline.Game.Tools;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Novel;
+namespace Plotline.Game.Story.Novel;
 
 /// <summary>The phone icon of the top bar that rings when someone calls.</summary>
 public sealed class PhoneIcon : BaseBehaviour

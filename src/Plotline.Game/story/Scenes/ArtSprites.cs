@@ -5,7 +5,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>A screen's sprite folders, searched in order; shared by the story and social-network art.</summary>
 public sealed class ArtSprites
@@ -51,17 +51,5 @@ public sealed class ArtSprites
             else image.Sprite = s;
         }
         return image;
-    }
-
-    /// <summary>The nearest content/art folder at or above the program that has content/art/ui/<paramref name="uiFolder"/>.</summary>
-    /// <param name="what">What that UI folder holds, for the not-found message.</param>
-    public static string FindArtFolder(string uiFolder, string what)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "art");
-            if (Directory.Exists(Path.Combine(candidate, "ui", uiFolder))) return candidate;
-        }
-        throw new DirectoryNotFoundException($"No content/art folder with the {what} was found at or above '{AppContext.BaseDirectory}'.");
     }
 }

@@ -1,7 +1,7 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Rendering;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Picks the story text colour for a bubble from its art: the dark ink on light bubbles, a light ink on dark

@@ -1,12 +1,12 @@
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
-using Plotline.Game.Portraits;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>What <see cref="ChapterSceneBuilder"/> made.</summary>
 public sealed class ChapterScene
@@ -27,6 +27,11 @@ public sealed class ChapterScene
     public Flowchart? Flowchart { get; init; }
 
     public LocalizationManager? Localization { get; init; }
+
+    public IReadOnlyList<AttitudeSubjectCharacter> AttitudeSubjects { get; init; } = [];
+
+    /// <summary>The declared extra components, in declaration order.</summary>
+    public IReadOnlyList<Engine.Scenes.Component> Components { get; init; } = [];
 
     /// <summary>What the chapter's phrases act on.</summary>
     public required StoryContext Context { get; init; }

@@ -5,22 +5,23 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 using Plotline.Flow;
 using Plotline.Flow.Cameras;
-using Plotline.Flow.Stories;
+using Plotline.Game.Attitude;
+using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Audio;
 using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
-using Plotline.Game.Portraits;
 using Plotline.Game.Save;
-using Plotline.Game.Tools;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
-/// Builds a chapter scene: the locations' backgrounds in the world with their camera views, the main camera on
-/// the first view, the story screen, the portrait stage, the cast, the chapter's flowchart read from
-/// content/stories with the game's commands, the locations' music, the scene's localization when the table is there,
-/// and the <see cref="StoryContext"/> that hands all of it to the story's phrases. A story that is missing or broken
-/// gives a scene without saving and with the error screen, so the player's save stays untouched.
+/// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
+/// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
+/// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
+/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
+/// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
+/// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
 public static class ChapterSceneBuilder
@@ -28,11 +29,12 @@ public static class ChapterSceneBuilder
     /// <summary>Backgrounds are 1080x1920 pixels at 100 a unit, so a view of this size shows one whole.</summary>
     public const float FullViewSize = 9.6f;
 
-    public static ChapterScene Build(ChapterSetup setup)
+    public static ChapterScene Build(ChapterDeclaration setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
         if (setup.Locations.Count == 0 || setup.Locations[0].Views.Count == 0)
             throw new ArgumentException("A chapter needs at least one location with one view.", nameof(setup));
+        var content = GameContent.Current;
 
         var views = new Dictionary<string, View>(StringComparer.Ordinal);
         var world = new SceneObject("Locations");
@@ -41,7 +43,7 @@ public static class ChapterSceneBuilder
             var place = new SceneObject(location.Background, world.Transform);
             place.Transform.Position = new Vector3(location.Centre, 0f);
             var renderer = place.AddComponent<SpriteRenderer>();
-            renderer.Sprite = StoryArt.Default.Find(location.Background);
+            renderer.Sprite = content.StoryArt.Find(location.Background);
             if (renderer.Sprite is null) Log.Warning($"Chapter scene: no background picture named '{location.Background}'.");
             foreach (var v in location.Views)
             {
@@ -68,11 +70,13 @@ public static class ChapterSceneBuilder
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
-        var flowchart = LoadStory(setup.StoryFile, out var storyError);
+        var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
         if (flowchart is not null) AddSaving(flowchart, camera);
         else ContentErrorScreen.Show(storyError!);
+        var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
+        var components = setup.Components.Select(static c => c.Create()).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
 
         return new ChapterScene
@@ -85,25 +89,29 @@ public static class ChapterSceneBuilder
             Cast = cast,
             Flowchart = flowchart,
             Localization = localization,
+            AttitudeSubjects = subjects,
+            Components = components,
             Context = context,
         };
     }
 
-    /// <summary>The story file under content/stories as a flowchart; none (errors logged with file and line, the first
-    /// one handed back) when it is missing or broken.</summary>
-    public static Flowchart? LoadStory(string storyFile, out ContentError? firstError)
+    // The attitude file knows subjects by their object names; the story's attitude fields name them the same way.
+    private static List<AttitudeSubjectCharacter> AddAttitudes(IReadOnlyList<ChapterAttitudeSubject> declared, CharacterManager cast)
     {
-        var path = FindStoryFile(storyFile);
-        if (path is null)
+        var subjects = new List<AttitudeSubjectCharacter>(declared.Count);
+        if (declared.Count == 0) return subjects;
+        // The manager lists its cast only once it wakes, after the build: the characters are found by object name.
+        var characters = cast.SceneObject.GetComponentsInChildren<NovelCharacter>(includeInactive: true);
+        foreach (var (name, castName) in declared)
         {
-            firstError = new ContentError(Path.Combine("content", "stories", storyFile), 0, $"was not found at or above {AppContext.BaseDirectory}");
-            Log.Error($"Chapter scene: {firstError}.");
-            return null;
+            var subject = new SceneObject(name).AddComponent<AttitudeSubjectCharacter>();
+            subject.character = characters.Find(c => c.SceneObject.Name == castName);
+            if (subject.character is null) Log.Warning($"Chapter scene: attitude subject '{name}' names '{castName}', who is not in the cast.");
+            subject.GenerateHash();
+            subjects.Add(subject);
         }
-        var result = StoryLoader.LoadFile(path, GameCommands.Registry);
-        foreach (var error in result.Errors) Log.Error(error.ToString());
-        firstError = result.Errors.FirstOrDefault() ?? (result.Story is null ? new ContentError(path, 0, "could not be read") : null);
-        return result.Story is { } story ? Flowchart.Create(story) : null;
+        new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
+        return subjects;
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
@@ -116,7 +124,7 @@ public static class ChapterSceneBuilder
         new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
     }
 
-    private static void AddLocationMusic(ChapterSetup setup, Camera camera)
+    private static void AddLocationMusic(ChapterDeclaration setup, Camera camera)
     {
         var music = new SceneObject("Location Music").AddComponent<LocationMusic>();
         music.mainCamera = camera;
@@ -134,15 +142,5 @@ public static class ChapterSceneBuilder
         manager.sceneLocalizationId = localizationId;
         manager.localizer = localizer;
         return manager;
-    }
-
-    private static string? FindStoryFile(string storyFile)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "stories", storyFile);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

@@ -9,7 +9,7 @@ using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Game.Localization;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// What the player sees instead of a scene that broken content keeps from working: a card over everything that
@@ -50,7 +50,7 @@ public static class ContentErrorScreen
         switch (failure)
         {
             case Wardrobe.WardrobeContentException w: return new ContentError(w.FilePath, 0, w.Problem);
-            case Serialization.JsonFileException j: return new ContentError(j.FilePath, 0, j.Reason);
+            case Foundation.Serialization.JsonFileException j: return new ContentError(j.FilePath, 0, j.Reason);
             case Engine.Animation.AnimationDataException a: return new ContentError(a.Source, 0, a.What);
         }
         var text = failure.Message;

@@ -1,12 +1,13 @@
+using Plotline.Game;
 using System.Numerics;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Game.Localization;
-using Plotline.Game.Managers;
+using Plotline.Game.Story.Managers;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Builds the hint overlay on its own canvas above the story and social-network screens: a dim layer that
@@ -32,7 +33,7 @@ public static class HintOverlayBuilder
 
     public static HintsManager Build(StoryArt? art = null)
     {
-        art ??= StoryArt.Default;
+        art ??= GameContent.Current.StoryArt;
 
         var canvas = Canvas.Create("Hint Canvas", SortingOrder);
         var root = canvas.Transform;

@@ -3,18 +3,14 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
-/// <summary>The sprites of the story screen: the story and common UI pieces and the location backgrounds, loaded once per process.</summary>
+/// <summary>The sprites of the story screen: the story and common UI pieces and the location backgrounds, read once per content root (<see cref="GameContent.StoryArt"/>).</summary>
 public sealed class StoryArt
 {
-    private static StoryArt? _default;
     private readonly ArtSprites _sprites;
 
     private StoryArt(ArtSprites sprites) => _sprites = sprites;
-
-    /// <summary>The art of the nearest content/art folder at or above the program.</summary>
-    public static StoryArt Default => _default ??= Load(ArtSprites.FindArtFolder("story", "story UI"));
 
     public static StoryArt Load(string artFolder)
     {

@@ -2,15 +2,15 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Cameras;
 using Plotline.Game.Characters;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Localization;
-using Plotline.Game.Managers;
-using Plotline.Game.Novel;
-using Plotline.Game.Portraits;
-using Plotline.Game.SocialNetwork;
-using Plotline.Game.Tools;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Managers;
+using Plotline.Game.Story.Novel;
 using WorldCamera = Plotline.Engine.World.Camera;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// The objects a scene's phrases act on: the story screen, the switch to the social-network screen and that

@@ -1,12 +1,12 @@
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Menus;
-using Plotline.Game.Managers;
-using Plotline.Game.Notifications;
-using Plotline.Game.Novel;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Social;
+using Plotline.Game.Story.Managers;
+using Plotline.Game.Story.Novel;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>What <see cref="StoryScreenBuilder"/> made, for the chapter scene that goes on building.</summary>
 public sealed class StoryScreen

@@ -8,15 +8,15 @@ using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
-using Plotline.Game.Forks;
-using Plotline.Game.Managers;
-using Plotline.Game.Notifications;
-using Plotline.Game.Novel;
-using Plotline.Game.SocialNetwork;
+using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Social;
 using Plotline.Game.Store;
-using Plotline.Game.Tools;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Managers;
+using Plotline.Game.Story.Novel;
+using Plotline.Game.Story.Tools;
 
-namespace Plotline.Game.Scenes;
+namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// Builds the story screen of a chapter in the 1080x1920 canvas, back to front: the location background, the
@@ -41,7 +41,7 @@ public static class StoryScreenBuilder
 
     public static StoryScreen Build(string background = "bg_cafe", StoryArt? art = null)
     {
-        art ??= StoryArt.Default;
+        art ??= GameContent.Current.StoryArt;
 
         var backgroundCanvas = Canvas.Create("Background Canvas", BackgroundOrder);
         var backgroundImage = UiFactory.CreateImage(backgroundCanvas.Transform, "Background", Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight), Color.White, art.Find(background));

@@ -1,7 +1,8 @@
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// Base of the story screen and the social-network screen: a scene singleton with its own choice dialog that

@@ -1,6 +1,6 @@
 using Plotline.Engine.Rendering;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// The screen-fade texture the next chapter scene fades in from. It outlives scene loads: the wardrobe and

@@ -1,6 +1,6 @@
 using Plotline.Flow.Menus;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Story.Tools;
 
 /// <summary>One of the two story screens as the UI manager switches them.</summary>
 public interface IDialogUI

@@ -2,8 +2,9 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Tweening;
 using Plotline.Engine.UI;
+using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Tools;
+namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// The dimming shadow behind the bubbles. Starts clear; reveal and hide tween its colour over 1 s, and the

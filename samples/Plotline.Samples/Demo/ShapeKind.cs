@@ -1,0 +1,8 @@
+namespace Plotline.Samples.Demo;
+
+public enum ShapeKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+}

@@ -1,0 +1,33 @@
+using Plotline.Engine.Scenes;
+using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Scenes;
+
+namespace Plotline.Samples.MenuDemo;
+
+/// <summary>
+/// The story screen's choices in a small chapter played from content/stories/menu-demo.story: a choice that
+/// changes Kai's and Zoe's attitudes, premium options below and above the balance (the second goes to the
+/// "Store" block), an option that grants diamonds and one greyed by a story variable.
+/// </summary>
+[GameScene(SceneName, Description = "the choice menu (content/stories/menu-demo.story): a three-option choice that moves attitudes, premium options above and below the balance with the \"Store\" detour, a diamond reward and a greyed option; left alone it plays itself")]
+public sealed class MenuDemoScene : IGameScene
+{
+    public const string SceneName = "menu-demo";
+
+    public static readonly ChapterDeclaration Declaration = new()
+    {
+        SceneName = SceneName,
+        StoryFile = "menu-demo.story",
+        LocalizationId = "menu_demo",
+        Cast = ["heroine", "kai", "zoe"],
+        Locations = [new ChapterLocation("bg_cafe", System.Numerics.Vector2.Zero, [new ChapterView("Cafe View", System.Numerics.Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        // The story's choices move these two.
+        AttitudeSubjects = [new ChapterAttitudeSubject("Kai", "kai"), new ChapterAttitudeSubject("Zoe", "zoe")],
+    };
+
+    public void Build(Scene scene)
+    {
+        var chapter = ChapterSceneBuilder.Build(Declaration);
+        new SceneObject("Auto Play").AddComponent<MenuDemoAutoPlay>().menu = chapter.Screen.Menu as NovelMenuDialog;
+    }
+}

@@ -1,8 +1,0 @@
-namespace Plotline.App.Demo;
-
-public enum ShapeKind
-{
-    Rect,
-    RoundedRect,
-    Circle,
-}

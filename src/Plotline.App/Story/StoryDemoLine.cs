@@ -1,6 +1,0 @@
-using Plotline.Game.Commands;
-
-namespace Plotline.App.Story;
-
-/// <summary>One sample phrase of the story demo.</summary>
-public readonly record struct StoryDemoLine(PhraseType Type, bool ByHeroine, string Text);

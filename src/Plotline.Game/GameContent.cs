@@ -1,0 +1,106 @@
+using Plotline.Engine.Content;
+using Plotline.Engine.Hosting;
+using Plotline.Flow;
+using Plotline.Flow.Localization;
+using Plotline.Flow.Stories;
+using Plotline.Game.Characters;
+using Plotline.Game.Social;
+using Plotline.Game.Store;
+using Plotline.Game.Story.Scenes;
+using Plotline.Game.Wardrobe;
+
+namespace Plotline.Game;
+
+/// <summary>
+/// The game's typed loaders over one content root: stories, the localization table, art, the cast, the wardrobe
+/// and the store offers. Every read of authored content goes through here; what is costly is read once per root.
+/// Missing or broken content comes back as errors naming the file, never as an exception from a loader that
+/// returns a result.
+/// </summary>
+public sealed class GameContent
+{
+    public const string StoriesFolder = "stories";
+    public const string ArtFolderName = "art";
+    public const string LocalizationTableFile = "localization.csv";
+    public const string StoreFolderName = "store";
+
+    private readonly Lazy<CommandRegistry> _commands;
+
+    private GameContent(ContentRoot root)
+    {
+        Root = root;
+        // The pictures a story names are this root's.
+        _commands = new Lazy<CommandRegistry>(() => GameCommands.Register(CommandRegistry.CreateWithBuiltIns(), () => this));
+    }
+
+    /// <summary>The running host's content; outside a running game (a tool, a test without a host), the root found the default way.</summary>
+    public static GameContent Current => For(EngineHost.CurrentOrNull?.Content ?? ContentRoot.Resolve());
+
+    public static GameContent For(ContentRoot root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return root.Cached(static r => new GameContent(r));
+    }
+
+    public ContentRoot Root { get; }
+
+    /// <summary>The built-in and game commands, reading post photos from this root's art.</summary>
+    public CommandRegistry Commands => _commands.Value;
+
+    public string ArtFolder => Root.Path(ArtFolderName);
+
+    public string CharactersFolder => Root.Path(ArtFolderName, "characters");
+
+    public string WardrobeFolder => Root.Path(WardrobeItemFiles.ContentFolder);
+
+    public string WardrobeArtFolder => Root.Path(ArtFolderName, WardrobeItemFiles.ContentFolder);
+
+    public string StoryPath(string fileName) => Root.Path(StoriesFolder, fileName);
+
+    /// <summary>A story of the stories folder, read with the game's commands; a missing file is an error naming it.</summary>
+    public StoryLoadResult LoadStory(string fileName) => StoryLoader.LoadFile(StoryPath(fileName), Commands);
+
+    /// <summary>The story as a flowchart of the scene being built; none, with its errors logged and the first handed back,
+    /// when it is missing or broken.</summary>
+    public Flowchart? CreateFlowchart(string fileName, out ContentError? firstError)
+    {
+        var result = LoadStory(fileName);
+        result.LogErrors();
+        firstError = result.Errors.FirstOrDefault() ?? (result.Story is null ? new ContentError(result.File, 0, "could not be read") : null);
+        return result.Story is { } story ? Flowchart.Create(story) : null;
+    }
+
+    /// <summary>The chapters declared in this root, each checked against it; components may come from <paramref name="types"/>.</summary>
+    public ChapterCatalog LoadChapters(ComponentTypes? types = null) => ChapterCatalog.Load(this, types ?? new ComponentTypes());
+
+    /// <summary>The localization table, read once.</summary>
+    public LocalizationTableResult LocalizationTable => Root.Cached(static r =>
+    {
+        var path = r.Path(LocalizationTableFile);
+        return File.Exists(path)
+            ? Flow.Localization.LocalizationTable.LoadFile(path)
+            : new LocalizationTableResult(null, [new ContentError(path, 0, "the localization table does not exist")]);
+    });
+
+    /// <summary>The story screen's sprites, read once.</summary>
+    public StoryArt StoryArt => Root.Cached(static r => StoryArt.Load(For(r).ArtFolder));
+
+    /// <summary>The social-network screen's sprites, read once.</summary>
+    public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
+
+    /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
+    public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
+
+    /// <summary>The characters' pictures, decoded on first use (a new folder each time, so a scene's pictures die with it).</summary>
+    public PortraitSpriteFolder CharacterSprites() => new(CharactersFolder);
+
+    /// <summary>Points the wardrobe catalogue at this root's items and pictures; the pictures are decoded when first worn.</summary>
+    public void UseWardrobe()
+    {
+        ISpriteSource sprites = Directory.Exists(WardrobeArtFolder) ? new PortraitSpriteFolder(WardrobeArtFolder) : SpriteLookup.None;
+        OutfitRepository.UseContent(WardrobeFolder, sprites);
+    }
+
+    /// <summary>The store's offers in file-name order; no folder means no offers.</summary>
+    public StoreOfferFilesResult LoadStoreOffers() => StoreOfferFiles.LoadFolder(Root.Path(StoreFolderName));
+}

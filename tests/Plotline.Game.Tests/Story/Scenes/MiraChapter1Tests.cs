@@ -1,0 +1,146 @@
+using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
+using Plotline.Flow;
+using Plotline.Flow.Dialogs;
+using Plotline.Flow.Saving;
+using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Localization;
+using Plotline.Game.Story.Commands;
+using Plotline.Game.Story.Scenes;
+using WorldCamera = Plotline.Engine.World.Camera;
+
+namespace Plotline.Game.Tests.Story.Scenes;
+
+/// <summary>Chapter 1 as the game plays it: built from its declaration in the content, played from its story.</summary>
+public sealed class MiraChapter1Tests : IDisposable
+{
+    private const string SceneName = "Mira Chapter 1";
+    private const int PhraseCount = 13;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "plotline-ch1-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> _saved = new();
+    private HeadlessHost _host;
+
+    public MiraChapter1Tests()
+    {
+        _host = Start();
+    }
+
+    public void Dispose()
+    {
+        SaveManagerSignals.OnSavePointAdded -= OnAdded;
+        _host.Dispose();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost(_dataDir);
+        SaveManagerSignals.OnSavePointAdded -= OnAdded;
+        SaveManagerSignals.OnSavePointAdded += OnAdded;
+        SceneRegistry.Create(GameContent.Current).RegisterAll(host.Engine.Scenes);
+        host.Engine.Scenes.LoadNow(SceneName);
+        return host;
+    }
+
+    private NovelSayCommand Phrase(int itemId) => (NovelSayCommand)_host.Engine.FindFirst<Flowchart>()!.FindCommand(itemId)!;
+
+    private int StepUntilWaiting(int itemId)
+    {
+        var say = Phrase(itemId);
+        var frames = _host.StepUntil(() => say.IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900);
+        Assert.True(frames < 900, $"phrase {itemId} was not shown");
+        return frames;
+    }
+
+    private void Tap()
+    {
+        _host.StepFrames(2);
+        _host.Tap(540, 960);
+        _host.StepFrames(2);
+    }
+
+    private void OnAdded(string key, string description) => _saved.Add(key);
+
+    [Fact]
+    public void The_story_plays_from_the_first_phrase_to_the_last_with_taps_saving_at_every_phrase()
+    {
+        var flowchart = _host.Engine.FindFirst<Flowchart>()!;
+        var seen = new List<(int id, string box, string text, string? position)>();
+        for (var phrase = 1; phrase <= PhraseCount; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            var box = SayDialog.ActiveSayDialog!;
+            seen.Add((phrase, box.Name, box.StoryLabel!.Text, Phrase(phrase).StagePositionName));
+            Tap();
+        }
+        _host.StepSeconds(0.5f);
+
+        Assert.False(flowchart.HasExecutingBlocks());
+        Assert.Equal(Enumerable.Range(1, PhraseCount).Select(i => "sk_MiraChapter1_" + i), _saved);
+        Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
+
+        Assert.Equal(["Narrator", "Mind Player", "Phone Npc", "Phone Player", "Jusi", "Narrator", "Verbal Npc", "Verbal Player"], seen.Take(8).Select(s => s.box));
+        Assert.Contains("Mira, sweetheart", seen[2].text);
+        Assert.Contains("I'm Mira.", seen[7].text);
+        Assert.Equal(StagePosition.CircleSimpleRight, seen[2].position);
+        Assert.Equal(StagePosition.CircleLeft, seen[3].position);
+        Assert.Equal(StagePosition.CircleMindLeft, seen[9].position);
+
+        // The pan of phrase 11 leaves the camera on the close view of the café.
+        var close = _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == "Cafe Close");
+        Assert.Equal(close.Position, WorldCamera.Main!.Transform.Position);
+        // The last phrase cleans the stage up.
+        Assert.Empty(PortraitService.GetActiveStage()!.CharactersOnStage);
+    }
+
+    [Fact]
+    public void In_russian_a_phrase_shows_its_text_and_custom_speaker_name_from_the_table()
+    {
+        // The language is applied when the scene loads, so start again with it chosen.
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = LocalizationManager.Russian;
+        _host = Start();
+        for (var phrase = 1; phrase <= 6; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        StepUntilWaiting(7);
+
+        var box = SayDialog.ActiveSayDialog!;
+        Assert.Equal("Высокий парень", box.NameLabel!.Text);
+        Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", box.StoryLabel!.Text);
+    }
+
+    [Fact]
+    public void A_restart_resumes_at_the_last_phrase_behind_a_black_fade_in_without_saving_it_again()
+    {
+        for (var phrase = 1; phrase <= 7; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        StepUntilWaiting(8);
+        Assert.Equal("sk_MiraChapter1_8", _saved[^1]);
+        _host.Dispose();
+        _saved.Clear();
+
+        _host = Start();
+        // The save file makes the scene load again from its latest snapshot, with new objects.
+        _host.StepUntil(() => Phrase(8).IsExecuting, 120);
+        var cameraManager = _host.Engine.FindFirst<Plotline.Game.Story.NovelCamera>()!;
+        Assert.True(cameraManager.FadeAlpha > 0.95f);
+        var cleared = _host.StepUntil(() => cameraManager.FadeAlpha <= 0f, 300);
+        Assert.InRange(cleared, 76, 80);
+        StepUntilWaiting(8);
+        Assert.Contains("I'm Mira.", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+        var cafe = _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == "Cafe View");
+        Assert.Equal(cafe.Position, WorldCamera.Main!.Transform.Position);
+        Assert.Empty(_saved);
+
+        Tap();
+        StepUntilWaiting(9);
+        Assert.Equal(["sk_MiraChapter1_9"], _saved);
+    }
+}

@@ -1,0 +1,65 @@
+using Plotline.Game;
+
+namespace Plotline.Tools.Tests;
+
+/// <summary>The story tools over the game's commands: the outline as a screenplay, and the checks of menus and texts.</summary>
+public sealed class GameStoryToolTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "plotline-tools-" + Guid.NewGuid().ToString("N"));
+
+    public GameStoryToolTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string name, string text)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void The_outline_reads_like_a_screenplay_with_choices_indented_under_their_phrase()
+    {
+        var file = Write("play.story", """
+            flowchart Play
+            var bool hasPass = false
+            block Cafe
+              on start
+              #1 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: NewLocation, targetView: "Cafe View", storyText: "Later, at the café."
+              #2 NovelSay speaker: kai, customSpeakerName: "Tall boy", storyText: "Hey! New here?"
+              #3 NovelSay phraseType: Mind, speaker: heroine, menuNext: true, storyText: "He's funny."
+              #4 If condition: "!hasPass"
+              #5   NovelMenu text: "Buy a pass", targetBlock: Cafe, premium: true, price: 20
+              #6 End
+              #7 NovelMenu text: "Show the pass", targetBlock: Cafe, interactable: $hasPass, condition: "hasPass"
+              #8 NovelMenu text: "Wave"
+            """);
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.Ok, StoryTool.Outline(file, output, useColor: false, GameCommands.Registry));
+
+        var lines = output.ToString().Split('\n').Select(l => l.TrimEnd()).ToList();
+        Assert.Contains("  #1 [Cafe View] NARRATOR: Later, at the café.", lines);
+        Assert.Contains("  #2 kai (as Tall boy): Hey! New here?", lines);
+        Assert.Contains("  #3 heroine (thinks): He's funny.", lines);
+        Assert.Contains("  #4 If        !hasPass", lines);
+        Assert.Contains("  #5       > Buy a pass  (costs 20 diamonds)  → Cafe", lines);
+        Assert.Contains("  #7     > Show the pass  (greyed unless $hasPass)  → Cafe  [if hasPass]", lines);
+        Assert.Contains("  #8     > Wave  (leads nowhere)", lines);
+    }
+
+    [Fact]
+    public void Check_refuses_a_menu_of_more_options_than_a_dialog_holds_and_accepts_one_of_six()
+    {
+        string Menu(int options) => string.Concat(Enumerable.Range(1, options).Select(i => $"  #{i} NovelMenu text: \"Option {i}\", targetBlock: Start\n"));
+        Write("six.story", "flowchart Six\nblock Start\n  on start\n" + Menu(6));
+        var many = Write("many.story", "flowchart Many\nblock Start\n  on start\n" + Menu(9));
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.ContentErrors, StoryTool.Check(_dir, output, GameCommands.Registry));
+
+        var errors = output.ToString().Split('\n').Where(l => l.Contains(": this menu")).ToList();
+        Assert.Equal([$"{many}:4: this menu can ask for 9 options, but a menu dialog shows at most 8; the options after the 8th would be lost"], errors);
+    }
+}
