@@ -5,6 +5,7 @@ using Plotline.Benchmarks;
 using Plotline.Engine.Audio;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Rendering;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
@@ -82,9 +83,12 @@ public sealed class App
             if (_options.Headless) return ExitOk;
         }
 
+        // The window library decodes pictures several times faster than the managed decoder, and needs no window for it.
+        if (!_options.Headless) TextureLoader.UseDecoder(new RaylibImageDecoder());
         // Opened before the host, disposed after it: the host stops its music first.
         string? audioWarning = null;
         using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        StartupTimings.Mark("audio", _options.Headless ? "recording output" : "sound device");
         using var host = CreateHost(content, audio, out var failure);
         if (host is null)
         {
@@ -107,6 +111,7 @@ public sealed class App
             return ExitUsage;
         }
         GameStartup.Prepare(host, _options);
+        StartupTimings.Mark("host", "engine, content root, scenes registered, game services");
         // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
         var contentFailed = false;
         ContentErrorScreen.Shown += _ =>
@@ -117,6 +122,7 @@ public sealed class App
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
         host.Scenes.LoadNow(scene);
+        StartupTimings.Mark("scene", $"'{scene}' built");
         host.Log.Info(_options.Headless
             ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
             : $"Started in scene '{scene}', window {_options.Size}; data in {host.PersistentDataPath}");
@@ -215,19 +221,29 @@ public sealed class App
 
     private int RunHeadless(EngineHost host)
     {
-        HeadlessLoop.Run(host, _options.Frames);
+        HeadlessLoop.Run(host, _options.Frames, onFirstFrame: static () =>
+        {
+            StartupTimings.Mark("first frame", "stepped once");
+            StartupTimings.Finish();
+        });
         return ExitOk;
     }
 
     private int RunWindow(EngineHost host)
     {
-        using var window = RaylibWindow.Open(_options.Size, out var error);
+        using var window = RaylibWindow.Open(_options.Size, out var error, _environment);
         if (window is null)
         {
             _err.WriteLine(error);
             return ExitFailed;
         }
+        StartupTimings.Mark("window", $"{_options.Size} open");
         using var loop = new WindowLoop(host, window);
+        loop.FirstFramePresented = static () =>
+        {
+            StartupTimings.Mark("first frame", "drawn and shown");
+            StartupTimings.Finish();
+        };
         if (_options.Bench)
         {
             RunWindowBench(host, loop);

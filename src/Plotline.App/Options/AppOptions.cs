@@ -27,6 +27,9 @@ public sealed record AppOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Print the start-up phases with their milliseconds and the resident memory after each.</summary>
+    public bool Timings { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Validate every story file under this path and exit.</summary>

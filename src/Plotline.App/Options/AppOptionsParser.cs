@@ -24,6 +24,7 @@ public static class AppOptionsParser
           --auto-tap N         tap the first N phrases away by itself, each half a second after it is written
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
+          --timings            print the start-up phases with their milliseconds and the resident memory after each
           --check PATH         validate every story file under PATH and, for a content folder, its chapters (e.g. content) and exit
           --outline FILE       print each block of a story file with its commands' summaries and exit
           --lang NAME          show the texts in this language (English, Russian) instead of the device's
@@ -67,6 +68,10 @@ public static class AppOptionsParser
                 case "--bench":
                     NoValue(name, inlineValue);
                     options = options with { Bench = true };
+                    break;
+                case "--timings":
+                    NoValue(name, inlineValue);
+                    options = options with { Timings = true };
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = Value(args, ref i, name, inlineValue, "a folder") };

@@ -6,10 +6,11 @@ using RayColor = Raylib_cs.Color;
 namespace Plotline.App.Platform;
 
 /// <summary>
-/// Replays an engine draw list in the window: each triangle batch becomes one textured triangle run,
-/// clip rectangles become scissor boxes. Textures are uploaded the first time they are drawn and again
-/// when their version changes. Bars around the canvas are black; the canvas is cleared to the list's
-/// clear colour.
+/// Replays an engine draw list in the window: each triangle batch becomes one textured triangle run, clip rectangles
+/// become scissor boxes. It draws the whole window, or only some canvas rectangles over what the back buffer already
+/// holds (each cleared and drawn again under its scissor, from the items that reach into it). Textures are uploaded
+/// the first time they are drawn and again when their version changes; an upload hands the pixels back to a texture
+/// that can decode them again, so a picture is not held twice. Bars around the canvas are black.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
@@ -24,21 +25,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int UploadedTextureCount => _textures.Count;
 
-    /// <summary>Draws the list into the back buffer. The caller swaps buffers (or reads pixels first).</summary>
+    /// <summary>Bytes of pixels the graphics side holds for the uploaded textures.</summary>
+    public long UploadedBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var gpu in _textures.Values) total += gpu.Bytes;
+            return total;
+        }
+    }
+
+    /// <summary>Draws the whole list into the back buffer, bars included. The caller presents it.</summary>
     public void Draw(DrawList list, Letterbox box)
     {
-        Rlgl.DrawRenderBatchActive();
-        _batchTexture = 0;
-        Rlgl.LoadIdentity();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableScissorTest();
-        Raylib.ClearBackground(RayColor.Black);
-
-        Rlgl.EnableScissorTest();
-        SetScissor(box, new Rect(0f, 0f, list.Width, list.Height));
+        Begin();
+        // One clear: the canvas colour everywhere, then the bars painted black where the window is wider or taller.
         var clear = list.ClearColor.ToColor32();
         Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
-
+        DrawBars(box);
+        Rlgl.EnableScissorTest();
+        SetScissor(box.CanvasRectToScissor(new Rect(0f, 0f, list.Width, list.Height)));
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -46,40 +53,122 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (command.Kind)
             {
                 case DrawCommandKind.Triangles:
-                    DrawTriangles(list, command, box);
+                    DrawTriangles(list, command.Texture, command.IndexStart, command.IndexCount, box);
                     break;
                 case DrawCommandKind.PushClip:
                 case DrawCommandKind.PopClip:
                     // Both carry the clip that holds from here on.
-                    Rlgl.DrawRenderBatchActive();
-                    _batchTexture = 0;
-                    SetScissor(box, command.Clip);
+                    Flush();
+                    SetScissor(box.CanvasRectToScissor(command.Clip));
                     break;
             }
         }
+        End();
+    }
+
+    /// <summary>
+    /// Draws only <paramref name="areas"/> (canvas units) again over the back buffer's last frame; returns the window
+    /// boxes drawn (bottom-left origin, as <see cref="RaylibWindow.PresentRegions"/> wants them) in <paramref name="drawn"/>.
+    /// </summary>
+    public void DrawAreas(DrawList list, Letterbox box, IReadOnlyList<Rect> areas, List<(int X, int Y, int Width, int Height)> drawn)
+    {
+        drawn.Clear();
+        Begin();
+        Rlgl.EnableScissorTest();
+        var clear = list.ClearColor.ToColor32();
+        var items = list.Items;
+        for (var a = 0; a < areas.Count; a++)
+        {
+            var area = Grow(box, box.CanvasRectToScissor(areas[a]));
+            if (area.Width <= 0 || area.Height <= 0) continue;
+            drawn.Add(area);
+            Flush();
+            SetScissor(area);
+            Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
+            var scissor = area;
+            for (var i = 0; i < items.Length; i++)
+            {
+                ref readonly var item = ref items[i];
+                if (item.IndexCount == 0 || !item.Bounds.Overlaps(areas[a]) && !Touches(box, item.Bounds, area)) continue;
+                var clip = Intersect(box.CanvasRectToScissor(item.Clip), area);
+                if (clip.Width <= 0 || clip.Height <= 0) continue;
+                if (clip != scissor)
+                {
+                    Flush();
+                    SetScissor(clip);
+                    scissor = clip;
+                }
+                DrawTriangles(list, item.Texture, item.IndexStart, item.IndexCount, box);
+            }
+        }
+        End();
+    }
+
+    private void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void End()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
-
         if (++_draws % SweepEveryDraws == 0) SweepDeadTextures();
     }
 
-    /// <summary>True when a texture the list draws was never uploaded or changed since: the frame must be drawn
-    /// even if the list itself equals the last one.</summary>
-    public bool HasStaleTextures(DrawList list)
+    private void Flush()
     {
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
-        {
-            if (commands[i].Texture is not { } texture) continue;
-            if (!_textures.TryGetValue(texture.Id, out var gpu) || !gpu.IsCurrent(texture)) return true;
-        }
-        return false;
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
     }
 
-    private void DrawTriangles(DrawList list, DrawCommand command, Letterbox box)
+    private static void DrawBars(Letterbox box)
     {
-        var textureId = command.Texture is { } texture ? Upload(texture) : Rlgl.GetTextureIdDefault();
+        if (box.OffsetX > 0)
+        {
+            Raylib.DrawRectangle(0, 0, box.OffsetX, box.WindowHeight, RayColor.Black);
+            Raylib.DrawRectangle(box.OffsetX + box.ViewWidth, 0, box.WindowWidth - box.OffsetX - box.ViewWidth, box.WindowHeight, RayColor.Black);
+        }
+        if (box.OffsetY > 0 || box.OffsetBottom > 0)
+        {
+            Raylib.DrawRectangle(0, 0, box.WindowWidth, box.OffsetY, RayColor.Black);
+            Raylib.DrawRectangle(0, box.OffsetY + box.ViewHeight, box.WindowWidth, box.OffsetBottom, RayColor.Black);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    // Smooth scaling reads half a texel beyond a quad's edge; a pixel of margin keeps those pixels in the redraw.
+    private static (int X, int Y, int Width, int Height) Grow(Letterbox box, (int X, int Y, int Width, int Height) r)
+    {
+        if (r.Width <= 0 || r.Height <= 0) return r;
+        var x0 = Math.Max(box.OffsetX, r.X - 1);
+        var y0 = Math.Max(box.OffsetBottom, r.Y - 1);
+        var x1 = Math.Min(box.OffsetX + box.ViewWidth, r.X + r.Width + 1);
+        var y1 = Math.Min(box.OffsetBottom + box.ViewHeight, r.Y + r.Height + 1);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // An item just outside a dirty area in canvas units can still reach the pixel of margin around it.
+    private static bool Touches(Letterbox box, Rect bounds, (int X, int Y, int Width, int Height) area) =>
+        Intersect(box.CanvasRectToScissor(bounds), area).Width > 0 && Intersect(box.CanvasRectToScissor(bounds), area).Height > 0;
+
+    private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        var x1 = Math.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawTriangles(DrawList list, Texture? texture, int indexStart, int indexCount, Letterbox box)
+    {
+        var textureId = texture is not null ? Upload(texture) : Rlgl.GetTextureIdDefault();
         if (textureId != _batchTexture)
         {
             // The batcher opens a new draw for a texture change with whatever primitive mode its slot
@@ -88,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _batchTexture = textureId;
         }
         var vertices = list.Vertices;
-        var indices = list.Indices.Slice(command.IndexStart, command.IndexCount);
+        var indices = list.Indices.Slice(indexStart, indexCount);
         var scaleX = box.ViewWidth / list.Width;
         var scaleY = box.ViewHeight / list.Height;
         float left = box.OffsetX, top = box.OffsetY + box.ViewHeight;
@@ -111,11 +200,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    private static void SetScissor(Letterbox box, Rect clip)
-    {
-        var (x, y, w, h) = box.CanvasRectToScissor(clip);
-        Rlgl.Scissor(x, y, w, h);
-    }
+    private static void SetScissor((int X, int Y, int Width, int Height) box) => Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
 
     private uint Upload(Texture texture)
     {
@@ -123,36 +208,51 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (gpu.Version != texture.Version)
             {
-                fixed (Color32* pixels = texture.Pixels)
-                    Rlgl.UpdateTexture(gpu.GlId, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+                var pixels = texture.AcquirePixels();
+                if (FormatOf(pixels) != gpu.Format)
+                {
+                    Rlgl.UnloadTexture(gpu.GlId);
+                    _textures.Remove(texture.Id);
+                    return Upload(texture);
+                }
+                fixed (byte* data = pixels.Bytes)
+                    Rlgl.UpdateTexture(gpu.GlId, 0, 0, texture.Width, texture.Height, gpu.Format, data);
                 gpu.Version = texture.Version;
+                texture.ReleasePixels();
             }
             if (gpu.Smooth != texture.Smooth)
             {
-                SetFilter(gpu.GlId, texture);
+                SetFilter(gpu.GlId, texture, gpu.Format);
                 gpu.Smooth = texture.Smooth;
             }
             return gpu.GlId;
         }
+        var buffer = texture.AcquirePixels();
+        var format = FormatOf(buffer);
         uint id;
-        fixed (Color32* pixels = texture.Pixels)
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        SetFilter(id, texture);
-        Raylib.SetTextureWrap(AsTexture2D(id, texture), TextureWrap.Clamp);
-        _textures[texture.Id] = new GpuTexture(texture, id);
+        fixed (byte* data = buffer.Bytes)
+            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, format, 1);
+        SetFilter(id, texture, format);
+        Raylib.SetTextureWrap(AsTexture2D(id, texture, format), TextureWrap.Clamp);
+        _textures[texture.Id] = new GpuTexture(texture, id, format, buffer.ByteCount);
+        // The graphics side has its copy now; one that can be decoded again need not stay in memory too.
+        texture.ReleasePixels();
         return id;
     }
 
-    private static void SetFilter(uint id, Texture texture) =>
-        Raylib.SetTextureFilter(AsTexture2D(id, texture), texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+    private static PixelFormat FormatOf(PixelBuffer pixels) =>
+        pixels.Layout == PixelLayout.Rgb24 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8;
 
-    private static Texture2D AsTexture2D(uint id, Texture texture) => new()
+    private static void SetFilter(uint id, Texture texture, PixelFormat format) =>
+        Raylib.SetTextureFilter(AsTexture2D(id, texture, format), texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+
+    private static Texture2D AsTexture2D(uint id, Texture texture, PixelFormat format) => new()
     {
         Id = id,
         Width = texture.Width,
         Height = texture.Height,
         Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
+        Format = format,
     };
 
     private void SweepDeadTextures()

@@ -18,7 +18,7 @@ public static class CastLoader
     public static CharacterManager CreateCast(IEnumerable<string> names, bool allAncestries = false, Transform? parent = null)
     {
         var content = GameContent.Current;
-        return CreateCast(content.LoadCast(), content.CharacterSprites(), names, allAncestries, parent);
+        return CreateCast(content.LoadCast(), content.CharacterSprites, names, allAncestries, parent);
     }
 
     public static CharacterManager CreateCast(CastManifest manifest, PortraitSpriteFolder sprites, IEnumerable<string> names, bool allAncestries = false, Transform? parent = null)
