@@ -56,7 +56,7 @@ public static class StartupTimings
         {
             if (_sinceStart is null || _finished) return;
             var at = _startOffsetMs + _sinceStart.Elapsed.TotalMilliseconds;
-            mark = new StartupPhase(phase, at - _lastMs, at, ResidentBytes(), note);
+            mark = new StartupPhase(phase, at - _lastMs, at, ResidentBytes(), GC.GetTotalMemory(false), System.Runtime.JitInfo.GetCompiledMethodCount(), note);
             _lastMs = at;
             Recorded.Add(mark);
         }

@@ -10,7 +10,7 @@ namespace Plotline.Engine.Text;
 /// </summary>
 public sealed class GlyphAtlas
 {
-    public const int InitialSize = 1024;
+    public const int InitialSize = 512;
     public const int MaxSize = 4096;
     private const int Padding = 1;
 
