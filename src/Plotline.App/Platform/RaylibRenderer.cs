@@ -84,14 +84,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
             drawn.Add(area);
             Flush();
             SetScissor(area);
-            Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
+            // What lies under an opaque picture covering the whole area (a background) cannot show: start there.
+            var first = LastOpaqueCover(list, items, box, area);
+            if (first < 0) Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
             var scissor = area;
-            for (var i = 0; i < items.Length; i++)
+            for (var i = Math.Max(0, first); i < items.Length; i++)
             {
                 ref readonly var item = ref items[i];
-                if (item.IndexCount == 0 || !item.Bounds.Overlaps(areas[a]) && !Touches(box, item.Bounds, area)) continue;
-                var clip = Intersect(box.CanvasRectToScissor(item.Clip), area);
+                if (item.IndexCount == 0) continue;
+                var clip = Intersect(Intersect(box.CanvasRectToScissor(item.Clip), area), Grow(box, box.CanvasRectToScissor(item.Bounds)));
                 if (clip.Width <= 0 || clip.Height <= 0) continue;
+                clip = Intersect(box.CanvasRectToScissor(item.Clip), area);
                 if (clip != scissor)
                 {
                     Flush();
@@ -103,6 +106,37 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         End();
     }
+
+    // The last item that paints every pixel of the area opaquely: a quad of an opaque picture (or a plain colour)
+    // at full opacity, square to the window, unclipped within the area. -1 when there is none.
+    private int LastOpaqueCover(DrawList list, ReadOnlySpan<DrawItem> items, Letterbox box, (int X, int Y, int Width, int Height) area)
+    {
+        var vertices = list.Vertices;
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.VertexCount != 4 || item.IndexCount != 6) continue;
+            if (item.Texture is { } texture && !(_textures.TryGetValue(texture.Id, out var gpu) && gpu.Format == PixelFormat.UncompressedR8G8B8 && gpu.Version == texture.Version))
+                continue;
+            var quad = vertices.Slice(item.VertexStart, 4);
+            var axisAligned = true;
+            for (var k = 0; k < 4 && axisAligned; k++)
+            {
+                if (quad[k].Color.A != 255) axisAligned = false;
+                var p = quad[k].Position;
+                if (p.X != item.Bounds.XMin && p.X != item.Bounds.XMax || p.Y != item.Bounds.YMin && p.Y != item.Bounds.YMax) axisAligned = false;
+            }
+            if (!axisAligned) continue;
+            // The quad must reach past the area on every side, by whole pixels, and its clip too.
+            var inner = Shrink(box.CanvasRectToScissor(item.Bounds.Intersect(item.Clip)));
+            if (inner.X <= area.X && inner.Y <= area.Y && inner.X + inner.Width >= area.X + area.Width && inner.Y + inner.Height >= area.Y + area.Height)
+                return i;
+        }
+        return -1;
+    }
+
+    private static (int X, int Y, int Width, int Height) Shrink((int X, int Y, int Width, int Height) r) =>
+        r.Width <= 2 || r.Height <= 2 ? (r.X, r.Y, 0, 0) : (r.X + 1, r.Y + 1, r.Width - 2, r.Height - 2);
 
     private void Begin()
     {
@@ -152,10 +186,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var y1 = Math.Min(box.OffsetBottom + box.ViewHeight, r.Y + r.Height + 1);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
-
-    // An item just outside a dirty area in canvas units can still reach the pixel of margin around it.
-    private static bool Touches(Letterbox box, Rect bounds, (int X, int Y, int Width, int Height) area) =>
-        Intersect(box.CanvasRectToScissor(bounds), area).Width > 0 && Intersect(box.CanvasRectToScissor(bounds), area).Height > 0;
 
     private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
     {

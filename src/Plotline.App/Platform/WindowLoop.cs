@@ -164,7 +164,8 @@ public sealed class WindowLoop : IDisposable
             foreach (var b in _drawnBoxes) area += (long)b.Width * b.Height;
             partial = true;
             Shoot(shoot, screenshot);
-            _window.PresentRegions(_drawnBoxes);
+            // One copy of the boxes' union: each copy flushes the renderer, and copying a few more pixels costs less.
+            _window.PresentRegions(Union(_drawnBoxes));
         }
         _shown.CopyFrom(list);
         _lastShow = now;
@@ -176,6 +177,22 @@ public sealed class WindowLoop : IDisposable
     {
         if (shoot && !_window.SaveBackBuffer(screenshot!))
             throw new IOException($"Could not write the screenshot to '{Path.GetFullPath(screenshot!)}'.");
+    }
+
+    private List<(int X, int Y, int Width, int Height)> Union(List<(int X, int Y, int Width, int Height)> boxes)
+    {
+        if (boxes.Count <= 1) return boxes;
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        foreach (var b in boxes)
+        {
+            x0 = Math.Min(x0, b.X);
+            y0 = Math.Min(y0, b.Y);
+            x1 = Math.Max(x1, b.X + b.Width);
+            y1 = Math.Max(y1, b.Y + b.Height);
+        }
+        boxes.Clear();
+        boxes.Add((x0, y0, x1 - x0, y1 - y0));
+        return boxes;
     }
 
     private static float Share(IReadOnlyList<Rect> rects, DrawList list)

@@ -13,12 +13,17 @@ namespace Plotline.Game.Characters.Portraits;
 /// A living portrait: body, current face and a face overlay for cross-fades. Every few seconds the face runs
 /// an idle cycle (second idle pose and/or blink and back); an emotion change cross-fades to the new face.
 /// In circle mode the portrait moves so the face sits in the circle window and the circle mask turns on.
-/// Cross-fades are tweens of the overlay's alpha (quadratic ease-in-out, from its alpha when they start); tweens
-/// also run while the portrait is hidden, so an emotion sent to a hidden portrait has landed when it shows again.
+/// Cross-fades are tweens of the overlay's alpha (quadratic ease-in-out, from its alpha when they start) that change
+/// <see cref="FadeFrameRate"/> times a second; tweens also run while the portrait is hidden, so an emotion sent to a
+/// hidden portrait has landed when it shows again.
 /// </summary>
 public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait, IEmotionablePortrait
 {
     public const float ANIMATION_RATE = 4.0f;
+
+    /// <summary>How many times a second a cross-fade changes the face's opacity: the rate of a drawn animation (on
+    /// twos), so a blink is a few drawn frames and the window redraws the face that often, not at every display frame.</summary>
+    public const float FadeFrameRate = 12f;
 
     /// <summary>Where the face point sits in circle mode, relative to the standard placement.</summary>
     public static readonly Vector2 CircleFacePoint = new(178.7f, 291.1f);
@@ -225,7 +230,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         _fadeComplete = onComlete;
         _fadeFrom = emotionNew?.Color.A ?? 0f;
         _fade?.Kill();
-        _fade = Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).OnComplete(_finishFade);
+        _fade = Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).SetFrameRate(FadeFrameRate).OnComplete(_finishFade);
     }
 
     private void FinishFade()
