@@ -23,10 +23,16 @@ public sealed class Tween : IYieldInstruction
         _apply = apply;
     }
 
+    /// <summary>Whether the manager lists it (it is dropped at the end of the frame it stopped in).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>The frame it was last run again in; it first advances on the frame after, as a new tween would.</summary>
+    internal int RerunFrame { get; set; } = -1;
+
     /// <summary>What the tween animates; all tweens of one target can be killed together.</summary>
     public object? Target { get; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -129,6 +135,18 @@ public sealed class Tween : IYieldInstruction
     }
 
     internal void RunCompletion() => _onComplete?.Invoke();
+
+    // From the start again, with everything set on it kept (target, apply, ease, rate, completion).
+    internal void Restart(float duration)
+    {
+        Duration = duration < 0f ? 0f : duration;
+        _elapsed = 0f;
+        _loopsDone = 0;
+        _lastStep = -1;
+        _lastStepLoop = -1;
+        IsComplete = false;
+        IsActive = true;
+    }
 
     private float Progress(float t, int loop)
     {

@@ -53,8 +53,9 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
     private Sprite? _idle2;
     private Sprite? _blink;
 
-    // The one cross-fade that can run at a time.
+    // The one cross-fade that can run at a time; its tween is run again for the next one, so blinking allocates nothing.
     private Tween? _fade;
+    private Tween? _fadeTween;
     private float _fadeFrom;
     private Sprite? _fadeSprite;
     private Action? _fadeComplete;
@@ -195,6 +196,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         CreateSteps();
         _rectTransform = null;
         _fade = null;
+        _fadeTween = null;
         _fadeComplete = null;
         _fadeSprite = null;
     }
@@ -230,7 +232,9 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         _fadeComplete = onComlete;
         _fadeFrom = emotionNew?.Color.A ?? 0f;
         _fade?.Kill();
-        _fade = Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).SetFrameRate(FadeFrameRate).OnComplete(_finishFade);
+        _fade = _fadeTween = _fadeTween is null
+            ? Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).SetFrameRate(FadeFrameRate).OnComplete(_finishFade)
+            : Host.Tweens.Rerun(_fadeTween, time);
     }
 
     private void FinishFade()
