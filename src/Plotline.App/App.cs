@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Plotline.App.Options;
 using Plotline.App.Platform;
@@ -75,12 +76,19 @@ public sealed class App
             _err.WriteLine(noWindow);
             return ExitFailed;
         }
+        if (_options.BenchFloor)
+        {
+            RunFloorBench(content);
+            return ExitOk;
+        }
 
         if (_options.Bench)
         {
             HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind, static () => (RaylibAudioOutput.TryOpen(out var reason), reason));
             // The window's own figures (frame rate, a still screen's CPU) follow once the game runs in it.
             if (_options.Headless) return ExitOk;
+            // Before this process opens a window of its own, which would share the machine with the runs measured.
+            RunFloorBench(content);
         }
 
         // The window library decodes pictures several times faster than the managed decoder, and needs no window for it.
@@ -161,6 +169,36 @@ public sealed class App
         {
             _out.WriteLine("Scenes: only known once the content folder is found. " + e.Message);
         }
+    }
+
+    private void RunFloorBench(ContentRoot content)
+    {
+        var bare = Path.Combine(AppContext.BaseDirectory, "bare-window", OperatingSystem.IsWindows() ? "Plotline.BareWindow.exe" : "Plotline.BareWindow");
+        if (!File.Exists(bare))
+        {
+            _err.WriteLine($"The bare window is not built next to the app ({bare}); build the app again to get it. The floor comparison is left out.");
+            return;
+        }
+        WindowFloorBench.Run(_out, args => LaunchSelf(args, content), args => Launch(bare, args), _options.Size.ToString());
+    }
+
+    private static ProcessStartInfo Launch(string program, IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(program);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    // This program again, reading the same content: the floor comparison runs each measurement in a process of its own.
+    private static ProcessStartInfo LaunchSelf(IReadOnlyList<string> args, ContentRoot content)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown, so it cannot start itself.");
+        var start = new ProcessStartInfo(self);
+        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(App).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment[ContentRoot.EnvironmentVariable] = content.FullPath;
+        return start;
     }
 
     private bool TryResolveContent(string programFolder, out ContentRoot root)
