@@ -93,21 +93,67 @@ public sealed class App
 
         // The window library decodes pictures several times faster than the managed decoder, and needs no window for it.
         if (!_options.Headless) TextureLoader.UseDecoder(new RaylibImageDecoder());
+        if (_options.Headless)
+        {
+            using var session = StartGame(content, out var code);
+            return session is null ? code : Play(session, RunHeadless);
+        }
+
+        // The window opens while the game starts on another thread: both take a good share of the start, and neither
+        // needs the other until the first frame. Nothing of the game touches the window before the join.
+        var starting = Task.Factory.StartNew(() => (StartGame(content, out var code), code), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var opening = Stopwatch.StartNew();
+        var window = RaylibWindow.Open(_options.Size, out var windowError, _environment);
+        var openedIn = opening.Elapsed.TotalMilliseconds;
+        if (window is not null && !starting.IsCompleted) RaylibRenderer.WarmUp();
+        GameSession? started;
+        int startCode;
+        try
+        {
+            (started, startCode) = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        using (window)
+        using (started)
+        {
+            if (started is null) return startCode;
+            if (window is null)
+            {
+                _err.WriteLine(windowError);
+                return ExitFailed;
+            }
+            StartupTimings.Mark("window", $"{_options.Size} open, alongside the start", openedIn);
+            return Play(started, host => RunWindow(host, window));
+        }
+    }
+
+    // Audio, host, scenes and the first scene: everything before the frame loop, on whichever thread calls it.
+    private GameSession? StartGame(ContentRoot content, out int exitCode)
+    {
+        exitCode = ExitOk;
         // Opened before the host, disposed after it: the host stops its music first.
         string? audioWarning = null;
-        using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
         StartupTimings.Mark("audio", _options.Headless ? "recording output" : "sound device");
-        using var host = CreateHost(content, audio, out var failure);
+        var host = CreateHost(content, audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
-            return ExitFailed;
+            audio.Dispose();
+            exitCode = ExitFailed;
+            return null;
         }
+        var session = new GameSession(host, audio);
         AudioStartup.Attach(audio, host.Log, audioWarning);
         // A system shutdown or a closed terminal ends the game the way closing the window does; a signal that
         // comes while the first scene loads is honoured as soon as the loop starts.
-        using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
-        using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
+        session.Keep(QuitOnSignal(PosixSignal.SIGTERM, host));
+        session.Keep(QuitOnSignal(PosixSignal.SIGHUP, host));
         var scenes = GameStartup.FindScenes(GameContent.For(content));
         // A broken chapter is left out; its errors say why.
         foreach (var error in scenes.Errors) host.Log.Error(error.ToString());
@@ -116,15 +162,16 @@ public sealed class App
         if (!host.Scenes.Exists(scene))
         {
             _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
-            return ExitUsage;
+            session.Dispose();
+            exitCode = ExitUsage;
+            return null;
         }
         GameStartup.Prepare(host, _options);
         StartupTimings.Mark("host", "engine, content root, scenes registered, game services");
         // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
-        var contentFailed = false;
         ContentErrorScreen.Shown += _ =>
         {
-            contentFailed = true;
+            session.ContentFailed = true;
             if (_options.Headless) host.RequestQuit();
         };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
@@ -134,7 +181,13 @@ public sealed class App
         host.Log.Info(_options.Headless
             ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
             : $"Started in scene '{scene}', window {_options.Size}; data in {host.PersistentDataPath}");
+        return session;
+    }
 
+    // The frame loop of a started game; whatever ends it, managers save while the scene still exists.
+    private static int Play(GameSession session, Func<EngineHost, int> loop)
+    {
+        var host = session.Host;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             // The first Ctrl+C quits cleanly (managers save); a second one is not held back.
@@ -145,13 +198,12 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
-            return code == ExitOk && contentFailed ? ExitFailed : code;
+            var code = loop(host);
+            return code == ExitOk && session.ContentFailed ? ExitFailed : code;
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            // Whatever ended the run: managers save (the analytics counters among them) while the scene still exists.
             host.NotifyQuitting();
         }
     }
@@ -267,15 +319,8 @@ public sealed class App
         return ExitOk;
     }
 
-    private int RunWindow(EngineHost host)
+    private int RunWindow(EngineHost host, RaylibWindow window)
     {
-        using var window = RaylibWindow.Open(_options.Size, out var error, _environment);
-        if (window is null)
-        {
-            _err.WriteLine(error);
-            return ExitFailed;
-        }
-        StartupTimings.Mark("window", $"{_options.Size} open");
         using var loop = new WindowLoop(host, window);
         loop.FirstFramePresented = static () =>
         {

@@ -10,6 +10,7 @@ using Plotline.Game.Localization;
 using Plotline.Game.Settings;
 using Plotline.Game.Story.Scenes;
 using Plotline.Game.Story.Tools;
+using Plotline.Game.Wardrobe;
 using Plotline.Samples;
 
 namespace Plotline.App;
@@ -42,7 +43,8 @@ public static class GameStartup
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
     }
 
-    // Pictures are decoded when first worn, not here, so start-up stays fast.
+    // The catalogue is read here, at start (the window opens meanwhile), rather than when the first portrait wakes in
+    // the first frame; its pictures decode when first drawn, not here.
     private static void UseWardrobeContent(GameContent content)
     {
         if (!Directory.Exists(content.WardrobeFolder))
@@ -53,6 +55,7 @@ public static class GameStartup
         try
         {
             content.UseWardrobe();
+            _ = OutfitRepository.Wardrobe;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
         {

@@ -297,6 +297,60 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws, out of sight, what every frame draws: plain and textured triangles (opaque and transparent pictures,
+    /// smooth and hard-edged) under a scissor. A software renderer compiles a program for each such kind the first
+    /// time it meets it; done while the game still starts on another thread, the first frame finds them ready.
+    /// Nothing is shown: the first frame draws the whole window anyway.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Span<byte> rgba = stackalloc byte[4 * 4 * 4];
+        Span<byte> rgb = stackalloc byte[4 * 4 * 3];
+        rgba.Fill(255);
+        rgb.Fill(255);
+        uint rgbaId, rgbId;
+        fixed (byte* p = rgba) rgbaId = Rlgl.LoadTexture(p, 4, 4, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* p = rgb) rgbId = Rlgl.LoadTexture(p, 4, 4, PixelFormat.UncompressedR8G8B8, 1);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 2, 2);
+        foreach (var (id, format) in new[] { (Rlgl.GetTextureIdDefault(), PixelFormat.UncompressedR8G8B8A8), (rgbaId, PixelFormat.UncompressedR8G8B8A8), (rgbId, PixelFormat.UncompressedR8G8B8) })
+        {
+            foreach (var filter in new[] { TextureFilter.Bilinear, TextureFilter.Point })
+            {
+                var texture = new Texture2D { Id = id, Width = 4, Height = 4, Mipmaps = 1, Format = format };
+                if (id != Rlgl.GetTextureIdDefault())
+                {
+                    Raylib.SetTextureFilter(texture, filter);
+                    Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                }
+                Rlgl.Begin((int)DrawMode.Triangles);
+                Rlgl.SetTexture(id);
+                Rlgl.Color4ub(255, 255, 255, 128);
+                Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(0, 0);
+                Rlgl.TexCoord2f(0, 1);
+                Rlgl.Vertex2f(0, 4);
+                Rlgl.TexCoord2f(1, 1);
+                Rlgl.Vertex2f(4, 4);
+                Rlgl.End();
+                Rlgl.DrawRenderBatchActive();
+            }
+        }
+        Raylib.ClearBackground(RayColor.Black);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+        glFinish();
+        Rlgl.UnloadTexture(rgbaId);
+        Rlgl.UnloadTexture(rgbId);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    private static extern void glFinish();
+
     public void Dispose()
     {
         foreach (var gpu in _textures.Values) Rlgl.UnloadTexture(gpu.GlId);

@@ -49,15 +49,21 @@ public static class StartupTimings
     }
 
     /// <summary>Ends the phase called <paramref name="phase"/> now; <paramref name="note"/> says what it did.</summary>
-    public static void Mark(string phase, string? note = null)
+    public static void Mark(string phase, string? note = null) => Record(phase, note, null);
+
+    /// <summary>Ends a phase that ran alongside the others (on another thread) and took <paramref name="milliseconds"/>;
+    /// the next phase's time still counts from the last phase of the main line.</summary>
+    public static void Mark(string phase, string? note, double milliseconds) => Record(phase, note, milliseconds);
+
+    private static void Record(string phase, string? note, double? alongside)
     {
         StartupPhase mark;
         lock (Gate)
         {
             if (_sinceStart is null || _finished) return;
             var at = _startOffsetMs + _sinceStart.Elapsed.TotalMilliseconds;
-            mark = new StartupPhase(phase, at - _lastMs, at, ResidentBytes(), GC.GetTotalMemory(false), System.Runtime.JitInfo.GetCompiledMethodCount(), note);
-            _lastMs = at;
+            mark = new StartupPhase(phase, alongside ?? at - _lastMs, at, ResidentBytes(), GC.GetTotalMemory(false), System.Runtime.JitInfo.GetCompiledMethodCount(), note);
+            if (alongside is null) _lastMs = at;
             Recorded.Add(mark);
         }
         Marked?.Invoke(mark);
