@@ -31,23 +31,35 @@ public sealed record ChapterSettingReference(Type Target, IReadOnlyList<string> 
             if (sprite is null) Log.Error($"{field}: no picture named '{name}' could be loaded; it is left empty.");
             return sprite;
         }
-        var target = FindObject(name);
+        var target = FindObject(name, out var missing);
         var component = target?.Components.FirstOrDefault(c => type.IsInstanceOfType(c) && !c.IsDestroyed);
         if (component is null)
-            Log.Error(target is null
-                ? $"{field}: no scene object '{name}' is in the scene; it is left empty."
-                : $"{field}: the scene object '{name}' has no {type.Name}; it is left empty.");
+            Log.Error($"{field}: {missing ?? $"the scene object '{name}' has no {type.Name}"}; it is left empty.");
         return component;
     }
 
-    private static SceneObject? FindObject(string path)
+    private static SceneObject? FindObject(string path, out string? missing)
     {
+        missing = null;
         var parts = path.Split('/');
         SceneObject? at = null;
         foreach (var root in EngineHost.Current.Scenes.ActiveScene.Roots)
             if ((at = FindByName(root, parts[0])) is not null) break;
-        for (var i = 1; at is not null && i < parts.Length; i++)
-            at = at.Transform.Children.Select(static c => c.SceneObject).FirstOrDefault(c => c.Name == parts[i]);
+        if (at is null)
+        {
+            missing = $"no scene object '{parts[0]}' is in the scene";
+            return null;
+        }
+        for (var i = 1; i < parts.Length; i++)
+        {
+            var child = at.Transform.Children.Select(static c => c.SceneObject).FirstOrDefault(c => c.Name == parts[i]);
+            if (child is null)
+            {
+                missing = $"the scene object '{string.Join('/', parts[..i])}' has no child '{parts[i]}'";
+                return null;
+            }
+            at = child;
+        }
         return at;
     }
 
