@@ -66,6 +66,7 @@ public sealed class MinigameExit : BaseBehaviour
         if (!Host.Scenes.Exists(sceneName))
         {
             Log.Error($"Minigame: the story scene to return to, '{sceneName}', is not registered; the minigame stays.");
+            GameResult.Value = MinigamesManager.Draw;
             GameFinished.Value = false;
             ReturnToScene.Value = "";
             whenAlone?.Invoke();
