@@ -4,7 +4,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 using Plotline.Game;
-using Plotline.Game.Scenery;
+using Plotline.Game.SceneUtilities;
 
 namespace Plotline.Benchmarks;
 

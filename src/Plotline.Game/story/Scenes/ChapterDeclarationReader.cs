@@ -7,7 +7,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Game.Audio;
 using Plotline.Game.Characters;
-using Plotline.Game.Scenery;
+using Plotline.Game.SceneUtilities;
 
 namespace Plotline.Game.Story.Scenes;
 

@@ -9,7 +9,7 @@ using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
 using Plotline.Game.Minigames.Chapters.MiraCh1;
-using Plotline.Game.Scenery;
+using Plotline.Game.SceneUtilities;
 using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story.Scenes;
@@ -33,7 +33,7 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         [
             "Locations", "Occlusion Manager", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "University Gym", "Daydream Backgrounds", "Story Context", "Novel Camera Screen Fade",
+            "NovelSaveManager", "MinigamesManager", "University Gym", "Daydream Backgrounds", "Story Context", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(

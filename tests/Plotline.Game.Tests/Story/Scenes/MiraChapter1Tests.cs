@@ -7,7 +7,7 @@ using Plotline.Flow.Saving;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
 using Plotline.Game.Minigames.Chapters.MiraCh1;
-using Plotline.Game.Scenery;
+using Plotline.Game.SceneUtilities;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Scenes;
 using WorldCamera = Plotline.Engine.World.Camera;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// The places on a background where separate pictures go: art/backgrounds/BACKGROUND.json ("overlays": name, sprites,

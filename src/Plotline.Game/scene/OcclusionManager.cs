@@ -2,7 +2,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.World;
 using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// Switches painted scenery off outside the camera's view. The first time it runs it takes every active occlusion

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>One place of a panorama: the picture shown there, the occlusion system it is culled with, its draw order,
 /// and its centre in world units from the panorama's bottom-left corner.</summary>

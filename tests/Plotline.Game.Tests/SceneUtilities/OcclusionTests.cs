@@ -5,9 +5,9 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 using Plotline.Game.Foundation.Tools;
-using Plotline.Game.Scenery;
+using Plotline.Game.SceneUtilities;
 
-namespace Plotline.Game.Tests.Scenery;
+namespace Plotline.Game.Tests.SceneUtilities;
 
 /// <summary>Culling of painted scenery against what the camera shows, on the game's 1080x1920 canvas.</summary>
 public sealed class OcclusionTests : IDisposable

@@ -2,7 +2,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.World;
 using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// One sprite of an occlusion system: the world box of the sprite renderer on its own object, measured once.

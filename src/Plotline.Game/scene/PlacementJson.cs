@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>Reading helpers of the art's placement files; every failure names the file and the entry.</summary>
 internal static class PlacementJson

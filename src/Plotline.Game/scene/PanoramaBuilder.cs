@@ -5,7 +5,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.World;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// Lays a panorama out under a place object centred on it: one object per occlusion system, in the order of each

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// A location wider than a screen, painted in pieces: art/backgrounds/NAME.json gives its size and every place back to

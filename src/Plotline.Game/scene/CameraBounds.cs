@@ -2,7 +2,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.World;
 using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>The view box of the camera on its own object, measured once when it is created; for looking at culling, never for culling itself.</summary>
 public sealed class CameraBounds : BaseBehaviour

@@ -1,7 +1,7 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Game.Foundation.Tools;
 
-namespace Plotline.Game.Scenery;
+namespace Plotline.Game.SceneUtilities;
 
 /// <summary>
 /// A group of sprites switched on and off together: the whole scene object, with the occlusion objects found in
