@@ -16,4 +16,17 @@ public sealed class BenchmarkTests
         Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
+
+    [Fact]
+    public void The_occlusion_bench_culls_the_street_and_reports_both_triangle_counts()
+    {
+        var figures = OcclusionBench.Measure(frames: 30);
+
+        Assert.True(figures.Systems >= 20);
+        Assert.Equal(3, figures.CulledTriangles.Count);
+        // Every view of the street leaves some of it out; without culling every sprite is drawn wherever the camera is.
+        Assert.All(figures.CulledTriangles, t => Assert.InRange(t, 2, 2 * figures.Sprites - 2));
+        Assert.All(figures.WholeTriangles, t => Assert.Equal(2 * figures.Sprites, t));
+        Assert.Contains("triangles at home/shops/gate", OcclusionBench.Run(frames: 10));
+    }
 }
