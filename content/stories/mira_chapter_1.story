@@ -22,4 +22,5 @@ block Start
   #11 NovelSay phraseType: Verbal, speaker: zoe, emotion: Anger, portraitType: Standart, viewChangeType: ContinueDialog, targetView: "Cafe Close", viewChangeDuration: 0.8, storyText: "Kai! You promised to carry my posters. Hi, I'm Zoe."
   #12 NovelSay phraseType: Verbal, speaker: heroine, emotion: Joy, portraitType: Standart, storyText: "Nice to meet you, Zoe."
   #13 NovelSay phraseType: Narrator, portraitType: None, forceCleanUp: true, storyText: "The bell rings across the street. Chapter 1 has only begun."
+  #15 Invoke component: HomeScreenAdapter, method: SetFinalScreenFlag
   #14 EndStory ending: first_day
