@@ -6,8 +6,8 @@ using Plotline.Engine.UI;
 namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
-/// The home screen's four buttons in a column on the hills; the manager shows one or two of them and the column
-/// closes up around those. The labels are the "home.TEXT." rows named like the manager's buttons.
+/// The home screen's four buttons in a column on the hills, hidden; the manager shows one or two of them and the
+/// column closes up around those. The labels are the "home.TEXT." rows named like the manager's buttons.
 /// </summary>
 public sealed class HomeMenu
 {
@@ -32,6 +32,8 @@ public sealed class HomeMenu
     public static HomeMenu Build(Transform parent, ScreenArt art)
     {
         var column = UiFactory.CreateRect(parent, "Home Menu", new Vector2(0f, Top), new Vector2(MenuButton.Size.X, 360f));
+        // Off while the buttons are made, so none turns on (and decodes its picture) before it is hidden.
+        column.SceneObject.SetActive(false);
         column.Pivot = new Vector2(0.5f, 1f);
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 36f;
@@ -41,12 +43,20 @@ public sealed class HomeMenu
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
 
-        // The way on first; restarting is the quieter choice under it.
+        // The way on first; restarting is the quieter choice under it. All start hidden and decode their pictures
+        // only when the manager shows them, so a screen that offers one button pays for one picture.
+        Button Create(string name, string labelId, bool primary)
+        {
+            var button = MenuButton.Create(column, art, name, labelId, primary, Vector2.Zero, whenShown: true);
+            button.SceneObject.SetActive(false);
+            return button;
+        }
         var menu = new HomeMenu(
-            MenuButton.Create(column, art, "Continue Button", "ContinueBtn", primary: true, Vector2.Zero),
-            MenuButton.Create(column, art, "New Game Button", "NewGameBtn", primary: true, Vector2.Zero),
-            MenuButton.Create(column, art, "Next Chapter Button", "NextChapterBtn", primary: true, Vector2.Zero),
-            MenuButton.Create(column, art, "Restart Button", "RestartGameBtn", primary: false, Vector2.Zero));
+            Create("Continue Button", "ContinueBtn", primary: true),
+            Create("New Game Button", "NewGameBtn", primary: true),
+            Create("Next Chapter Button", "NextChapterBtn", primary: true),
+            Create("Restart Button", "RestartGameBtn", primary: false));
+        column.SceneObject.SetActive(true);
         return menu;
     }
 }

@@ -14,10 +14,11 @@ public static class MenuButton
 
     public static readonly Color Ink = new(0.24f, 0.19f, 0.4f);
 
+    /// <param name="whenShown">Decode the button's picture only once it first shows (see <see cref="ScreenArt.CreateImage"/>).</param>
     /// <param name="labelId">The label's object name; with <paramref name="localized"/> also its key under the scene's "TEXT." rows.</param>
-    public static Button Create(Transform parent, ScreenArt art, string name, string labelId, bool primary, Vector2 position, string text = "", bool localized = true, Vector2? size = null)
+    public static Button Create(Transform parent, ScreenArt art, string name, string labelId, bool primary, Vector2 position, string text = "", bool localized = true, Vector2? size = null, bool whenShown = false)
     {
-        var background = art.CreateImage(parent, name, primary ? "button_primary" : "button_secondary", position, size ?? Size);
+        var background = art.CreateImage(parent, name, primary ? "button_primary" : "button_secondary", position, size ?? Size, whenShown);
         background.RaycastTarget = true;
         var button = background.SceneObject.AddComponent<Button>();
         button.TargetGraphic = background;

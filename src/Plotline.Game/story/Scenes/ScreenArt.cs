@@ -65,21 +65,40 @@ public sealed class ScreenArt
         return sprite;
     }
 
-    /// <summary>An image of the picture at <paramref name="size"/> (its own size when none), nine-sliced when it has a border; blank when it is missing.</summary>
-    public Image CreateImage(Transform parent, string name, string picture, Vector2 position, Vector2? size = null)
+    /// <summary>
+    /// An image of the picture at <paramref name="size"/> (its own size when none), nine-sliced when it has a border;
+    /// blank when it is missing. With <paramref name="whenShown"/> the picture is decoded only once the image first
+    /// shows (a button the screen may never offer), so <paramref name="size"/> is needed then.
+    /// </summary>
+    public Image CreateImage(Transform parent, string name, string picture, Vector2 position, Vector2? size = null, bool whenShown = false)
     {
-        var sprite = Find(picture);
-        var image = UiFactory.CreateImage(parent, name, position, size ?? sprite?.Rect.Size ?? Vector2.Zero, Color.White);
-        if (sprite is not null)
+        if (whenShown && size is null) throw new ArgumentException("A picture decoded when shown needs its size given.", nameof(size));
+        var image = UiFactory.CreateImage(parent, name, position, size ?? Vector2.Zero, Color.White);
+        image.RaycastTarget = false;
+        if (whenShown)
         {
-            if (_manifest.TryGetBorder(picture, out var border)) image.SetSliced(sprite, border);
-            else image.Sprite = sprite;
+            var deferred = image.SceneObject.AddComponent<PictureWhenShown>();
+            deferred.art = this;
+            deferred.picture = picture;
         }
         else
         {
-            image.Color = Color.Clear;
+            Show(image, picture, sizeToPicture: size is null);
         }
-        image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>Puts the picture on the image (nine-sliced when it has a border); a missing one leaves the image clear.</summary>
+    public void Show(Image image, string picture, bool sizeToPicture = false)
+    {
+        var sprite = Find(picture);
+        if (sprite is null)
+        {
+            image.Color = Color.Clear;
+            return;
+        }
+        if (sizeToPicture) image.RectTransform.SizeDelta = sprite.Rect.Size;
+        if (_manifest.TryGetBorder(picture, out var border)) image.SetSliced(sprite, border);
+        else image.Sprite = sprite;
     }
 }

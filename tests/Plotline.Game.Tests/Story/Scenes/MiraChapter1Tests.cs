@@ -77,6 +77,8 @@ public sealed class MiraChapter1Tests : IDisposable
         _host.StepSeconds(0.5f);
 
         Assert.False(flowchart.HasExecutingBlocks());
+        // The story's end tells the home screen to offer the next chapter.
+        Assert.Equal(1, _host.Engine.Preferences.GetInt(HomeScreenAdapter.ShowFinalScreenPreference));
         Assert.Equal(Enumerable.Range(1, PhraseCount).Select(i => "sk_MiraChapter1_" + i), _saved);
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
 
