@@ -12,7 +12,7 @@ public sealed class AncestryDots : BaseBehaviour
     public const float Spacing = 56f;
 
     private static readonly Color Lit = Color.FromBytes(122, 90, 200);
-    private static readonly Color Unlit = new(1f, 1f, 1f, 0.85f);
+    private static readonly Color Unlit = Color.FromBytes(200, 186, 236);
 
     private readonly List<CircleGraphic> _dots = new();
 

@@ -30,16 +30,17 @@ public sealed class ConfirmDialog : BaseBehaviour
         var root = canvas.Transform;
         UiFactory.CreateImage(root, "Dim", Vector2.Zero, new Vector2(1080f, 1920f), Dim);
 
-        var card = art.CreateImage(root, "Card", "end_card", new Vector2(0f, 0f), new Vector2(900f, 640f));
+        var card = art.CreateImage(root, "Card", "end_card", new Vector2(0f, 0f), new Vector2(880f, 780f));
         card.RaycastTarget = true;
-        var label = UiFactory.CreateLabel(card.Transform, "Question", question, new Vector2(0f, 140f), new Vector2(760f, 240f), 50f, TextAlignment.MiddleCenter, MenuButton.Ink);
+        var label = UiFactory.CreateLabel(card.Transform, "Question", question, new Vector2(0f, 190f), new Vector2(740f, 260f), 50f, TextAlignment.MiddleCenter, MenuButton.Ink);
         label.FontStyle = FontStyles.Bold;
         label.WordWrap = true;
         label.RaycastTarget = false;
 
-        var buttonSize = new Vector2(360f, 140f);
-        var noButton = MenuButton.Create(card.Transform, art, "No Button", "No", primary: false, new Vector2(-195f, -160f), no, localized: false, buttonSize);
-        var yesButton = MenuButton.Create(card.Transform, art, "Yes Button", "Yes", primary: true, new Vector2(195f, -160f), yes, localized: false, buttonSize);
+        // Stacked, so a long answer (in any language) keeps to one line.
+        var buttonSize = new Vector2(640f, 140f);
+        var yesButton = MenuButton.Create(card.Transform, art, "Yes Button", "Yes", primary: true, new Vector2(0f, -90f), yes, localized: false, buttonSize);
+        var noButton = MenuButton.Create(card.Transform, art, "No Button", "No", primary: false, new Vector2(0f, -255f), no, localized: false, buttonSize);
 
         var dialog = canvas.SceneObject.AddComponent<ConfirmDialog>();
         dialog.Question = label;

@@ -33,9 +33,9 @@ public sealed class HomeScreen : IGameScene
         var canvas = Canvas.Create("Home Canvas");
         var root = canvas.Transform;
         art.CreateImage(root, "Background", "home_background", Vector2.Zero, new Vector2(1080f, 1920f));
-        art.CreateImage(root, "Logo", "home_logo", new Vector2(0f, 700f));
+        art.CreateImage(root, "Logo", "home_logo", new Vector2(0f, 710f));
         HomeHeroine.Build(root, art);
-        DiamondBalance.Build(root, art, new Vector2(360f, 870f));
+        DiamondBalance.Build(root, art, new Vector2(370f, 885f));
         var menu = HomeMenu.Build(root, art);
 
         var manager = new SceneObject("Home Screen Manager").AddComponent<HomeScreenManager>();
