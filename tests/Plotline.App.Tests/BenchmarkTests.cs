@@ -16,4 +16,12 @@ public sealed class BenchmarkTests
         Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
+
+    [Fact]
+    public void The_home_screen_bench_reports_its_first_frame_and_what_it_decoded()
+    {
+        var line = HomeScreenBench.Run();
+
+        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 7 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+    }
 }
