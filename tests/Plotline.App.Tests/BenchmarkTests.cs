@@ -29,4 +29,12 @@ public sealed class BenchmarkTests
         Assert.All(figures.WholeTriangles, t => Assert.Equal(2 * figures.Sprites, t));
         Assert.Contains("triangles at home/shops/gate", OcclusionBench.Run(frames: 10));
     }
+
+    [Fact]
+    public void The_home_screen_bench_reports_its_first_frame_and_what_it_decoded()
+    {
+        var line = HomeScreenBench.Run();
+
+        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 7 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+    }
 }

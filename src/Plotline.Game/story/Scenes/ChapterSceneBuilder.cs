@@ -1,4 +1,5 @@
 using System.Numerics;
+using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
@@ -77,6 +78,8 @@ public static class ChapterSceneBuilder
         var screen = StoryScreenBuilder.Build(setup.Locations[0].Background);
         // The world background shows through; the canvas copy would stay put while the camera moves.
         screen.Background.SceneObject.SetActive(false);
+        // Every phrase has saved already and every record is written when it changes, so leaving loses nothing.
+        screen.HomeButton.OnClick.AddListener(static () => EngineHost.Current.Scenes.Load(HomeScreen.SceneName));
         var stage = PortraitStageBuilder.Build(screen.Stage);
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);

@@ -102,6 +102,8 @@ public sealed class MiraChapter1Tests : IDisposable
 
         Assert.False(flowchart.HasExecutingBlocks());
         Assert.Equal("first_day", flowchart.Ending?.Ending);
+        // The story's end tells the home screen to offer the next chapter.
+        Assert.Equal(1, _host.Engine.Preferences.GetInt(HomeScreenAdapter.ShowFinalScreenPreference));
         Assert.Equal(BeforeTheChoice.Append(36).Select(i => "sk_MiraChapter1_" + i), _saved);
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
 
