@@ -12,6 +12,7 @@ using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
 using Plotline.Game.Save;
+using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -19,7 +20,7 @@ namespace Plotline.Game.Story.Scenes;
 /// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
+/// is there, the wardrobe adapter, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
 /// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
@@ -75,6 +76,7 @@ public static class ChapterSceneBuilder
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
         if (flowchart is not null) AddSaving(flowchart, camera);
         else ContentErrorScreen.Show(storyError!);
+        AddWardrobeAdapter(screen, flowchart);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
         var components = setup.Components.Select(static c => c.Create()).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
@@ -112,6 +114,16 @@ public static class ChapterSceneBuilder
         }
         new SceneObject("AttitudeManager").AddComponent<AttitudeManager>();
         return subjects;
+    }
+
+    /// <summary>The way into the wardrobe: the story's wardrobe commands and the top bar's hanger button, shown while the
+    /// story's "showWardrobeButton" is true.</summary>
+    private static void AddWardrobeAdapter(StoryScreen screen, Flowchart? flowchart)
+    {
+        var adapter = new SceneObject("WardrobeAdapter").AddComponent<WardrobeAdapter>();
+        adapter.flowchart = flowchart;
+        adapter.wardrobeButton = screen.WardrobeButton.SceneObject;
+        screen.WardrobeButton.OnClick.AddListener(adapter.LoadWardrobe);
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
