@@ -37,7 +37,10 @@ public sealed class WardrobeScene : IGameScene
         var wallet = managers.AddComponent<StoreManager>();
         managers.AddComponent<StoreAdapter>();
         AddLocalization();
-        var cast = CastLoader.CreateCast(["heroine"]);
+        // The heroine's pictures stay decoded between visits: the wardrobe is opened again and again.
+        var sprites = content.Root.Cached(static r => new WardrobeHeroineSprites(GameContent.For(r).CharacterSprites()));
+        // She keeps a calm face here, so only those pictures are decoded.
+        var cast = CastLoader.CreateCast(content.LoadCast(), sprites.Folder, ["heroine"], emotions: [Emotion.None]);
 
         var canvas = Canvas.Create("Wardrobe Canvas");
         var root = canvas.Transform;
