@@ -30,6 +30,20 @@ public sealed class WardrobeBasket
 
     public void Clear() => Items.Clear();
 
+    /// <summary>Holds exactly what <paramref name="outfit"/> wears, each item at what is still to pay: nothing for an owned or
+    /// default item, else its price.</summary>
+    public void Fill(OutfitData outfit)
+    {
+        ArgumentNullException.ThrowIfNull(outfit);
+        Clear();
+        var catalogue = OutfitRepository.Wardrobe;
+        foreach (var (type, hash) in outfit.Clothes)
+        {
+            if (hash == 0 || !catalogue.TryGetValue(hash, out var item)) continue;
+            AddItem(type, hash, item.Purchased || item.IsDefault ? 0u : item.Price.Value, item.Name);
+        }
+    }
+
     /// <summary>Adds the slot's entry; a slot holds one item, so a second one for it is a mistake of the caller.</summary>
     public void AddItem(ClothesType type, uint hash, uint price, string name)
     {

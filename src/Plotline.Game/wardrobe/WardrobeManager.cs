@@ -222,14 +222,7 @@ public sealed class WardrobeManager : MonoSingleton<WardrobeManager>
 
     private void UpdateBasket(OutfitData outfit)
     {
-        _basket.Clear();
-        var catalogue = OutfitRepository.Wardrobe;
-        foreach (var (type, hash) in outfit.Clothes)
-        {
-            if (hash == 0 || !catalogue.TryGetValue(hash, out var item)) continue;
-            var price = item.Purchased || item.IsDefault ? 0u : item.Price.Value;
-            _basket.AddItem(type, hash, price, item.Name);
-        }
+        _basket.Fill(outfit);
         BasketValueCounter?.UpdateValue(_basket.TotalValue);
     }
 
