@@ -76,7 +76,7 @@ public static class StoryScreenBuilder
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, counter, phone, wardrobeButton) = CreateTopBar(root, art);
+        var (topButtons, home, counter, phone, wardrobeButton) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -118,6 +118,7 @@ public static class StoryScreenBuilder
             Bubbles = bubbles,
             Menu = menu,
             Phone = phone,
+            HomeButton = home,
             Diamonds = counter,
             UIManager = uiManager,
             FadeManager = fadeManager,
@@ -218,14 +219,14 @@ public static class StoryScreenBuilder
         return menu;
     }
 
-    private static (SceneObject topButtons, DiamondCounter counter, PhoneIcon phone, Button wardrobe) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone, Button wardrobe) CreateTopBar(Transform parent, StoryArt art)
     {
         var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
         var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg"));
         barImage.RaycastTarget = false;
 
         var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, 180)).SceneObject;
-        CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
+        var home = CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
         var wardrobe = CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
         // Hidden until a scene's wardrobe adapter shows it, as the story says.
         wardrobe.SceneObject.SetActive(false);
@@ -251,7 +252,7 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, counter, phone, wardrobe);
+        return (buttons, home, counter, phone, wardrobe);
     }
 
     private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)

@@ -33,12 +33,16 @@ public sealed class SceneRegistryTests : IDisposable
         var registry = Create();
         var ours = registry.Scenes.Where(s => !GameScreens.Contains(s.Name)).ToList();
 
-        // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(registry.Names.Order(StringComparer.Ordinal).Skip(1), registry.Names.Skip(1));
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], ours.Select(s => s.Name));
-        Assert.Equal([true, false, false, false], ours.Select(s => s.IsChapter));
-        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (ours[0].Source, ours[1].Source));
-        Assert.Equal("the first screen", ours[1].Description);
+        // The rest in ordinal order of their names, whatever order the files and classes come in; the game's own
+        // screens are always there, the home screen first.
+        Assert.Equal("Home", registry.Names.First());
+        Assert.Equal(registry.Names.Skip(1).Order(StringComparer.Ordinal), registry.Names.Skip(1));
+        Assert.Subset(registry.Names.ToHashSet(), GameScreens);
+        Assert.Equal(["Alpha Screen", "Mira Chapter 1", "Zed Screen", "beta screen"], ours.Select(s => s.Name));
+        Assert.Equal([false, true, false, false], ours.Select(s => s.IsChapter));
+        Assert.Equal((typeof(HomeScreen).FullName, typeof(Screens.Alpha).FullName, "content/chapters/mira_chapter_1.json"),
+            (registry.Scenes[0].Source, ours[0].Source, ours[1].Source));
+        Assert.Equal("the first screen", ours[0].Description);
     }
 
     [Fact]
