@@ -3,6 +3,7 @@ using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Localization;
 
 namespace Plotline.Game.Wardrobe;
 
@@ -22,6 +23,9 @@ public sealed class GUIWardrobeItem : BaseBehaviour
 
     /// <summary>Shown when the item is free or owned.</summary>
     public SceneObject? PurchasedTag;
+
+    /// <summary>The owned tag's caption, translated under the scene's "TEXT." row of its object's name.</summary>
+    public Label? PurchasedText;
 
     /// <summary>The icon is drawn at its own size, but never larger than this.</summary>
     public Vector2 MaxIconSize = new(180f, 180f);
@@ -55,6 +59,7 @@ public sealed class GUIWardrobeItem : BaseBehaviour
         PriceTag?.SetActive(priced);
         if (priced && PriceValue is not null) PriceValue.Text = price.ToString(CultureInfo.InvariantCulture);
         PurchasedTag?.SetActive(!priced);
+        Localize();
         Hash = hash;
         _type = type;
         _toggle = GetComponent<Toggle>();
@@ -80,6 +85,14 @@ public sealed class GUIWardrobeItem : BaseBehaviour
     }
 
     public void SetActive() => _toggle?.SetIsOnWithoutNotify(true);
+
+    // Every card holds the same caption and the scene's localizer keeps one object per text, so each card translates its own.
+    private void Localize()
+    {
+        if (PurchasedText is null || Host.FindFirst<LocalizationManager>(includeInactive: true) is not { } localization) return;
+        localization.Refresh();
+        if (localization.GetLocalizedString(PurchasedText.SceneObject.Name) is { } text) PurchasedText.Text = text;
+    }
 
     public void SetInactive() => _toggle?.SetIsOnWithoutNotify(false);
 

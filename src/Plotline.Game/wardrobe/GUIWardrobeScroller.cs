@@ -1,6 +1,5 @@
 using Plotline.Engine.UI;
 using Plotline.Game.Foundation.Tools;
-using Plotline.Game.Localization;
 
 namespace Plotline.Game.Wardrobe;
 
@@ -64,7 +63,5 @@ public sealed class GUIWardrobeScroller : BaseBehaviour
         _scrollRect = GetComponent<ScrollView>();
         _wardrobeContainers = gameObject.GetComponentsInChildren<GUIWardrobeContainer>(includeInactive: true).ToArray();
         foreach (var container in _wardrobeContainers) container.Initialize();
-        // The cards' texts ("owned") were made after the scene's texts were translated.
-        Host.FindFirst<LocalizationManager>(includeInactive: true)?.ForceRefresh();
     }
 }

@@ -1,3 +1,5 @@
+using Plotline.Engine.UI;
+using Plotline.Game.Localization;
 using Plotline.Game.Wardrobe;
 using static Plotline.Game.Tests.Wardrobe.WardrobeFixture;
 
@@ -98,5 +100,20 @@ public sealed class WardrobeListTests : IDisposable
         var toggle = tab.GetComponent<Plotline.Engine.UI.Toggle>()!;
         toggle.IsOn = false;
         Assert.True(tab.IsSelected);
+    }
+
+    [Fact]
+    public void In_russian_every_card_and_button_reads_from_the_table()
+    {
+        _rig.Start();
+        LocalizationManager.LanguageOverride = LocalizationManager.Russian;
+        _rig.Open();
+
+        var owned = _rig.Host.Engine.FindAll<GUIWardrobeItem>().Where(c => c.PurchasedTag!.ActiveSelf).ToList();
+        Assert.True(owned.Count >= 3);
+        Assert.All(owned, c => Assert.Equal("Есть", c.PurchasedText!.Text));
+        string Text(string id) => _rig.Host.Engine.FindAll<Label>().Single(l => l.SceneObject.Name == id).Text;
+        Assert.Equal(("Гардероб", "Назад", "Купить", "Готово", "Итого"),
+            (Text("wardrobe_title"), Text("wardrobe_back"), Text("wardrobe_buy"), Text("wardrobe_done"), Text("wardrobe_total")));
     }
 }

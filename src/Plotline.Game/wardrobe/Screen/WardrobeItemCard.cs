@@ -37,7 +37,9 @@ public static class WardrobeItemCard
 
         var owned = art.CreatePicture(root.Transform, "Owned Tag", "wardrobe_owned_tag", new Vector2(0, -88), new Vector2(168, 56));
         art.CreatePicture(owned.Transform, "Check", "wardrobe_check", new Vector2(-54, 1), new Vector2(34, 34));
-        WardrobeLook.Text(owned.Transform, "wardrobe_owned", "Owned", new Vector2(16, 1), new Vector2(120, 50), 28, Color.White, bold: true);
+        var ownedText = UiFactory.CreateLabel(owned.Transform, "wardrobe_owned", "Owned", new Vector2(16, 1), new Vector2(120, 50), 28, TextAlignment.MiddleCenter, Color.White);
+        ownedText.FontStyle = FontStyles.Bold;
+        ownedText.RaycastTarget = false;
 
         var toggle = root.AddComponent<Toggle>();
         toggle.TargetGraphic = card;
@@ -47,6 +49,7 @@ public static class WardrobeItemCard
         item.PriceValue = value;
         item.PriceTag = price.SceneObject;
         item.PurchasedTag = owned.SceneObject;
+        item.PurchasedText = ownedText;
         return item;
     }
 
