@@ -87,7 +87,12 @@ public sealed class WardrobeManager : MonoSingleton<WardrobeManager>
         if (Outfit is { } outfit) ClothesScroller?.SetActiveItems(outfit);
         UpdateButtons();
         SelectStartTab();
-        if (SceneData.ShowHints && HintManager.IsAlive()) HintManager.Show(null, HintDuration);
+        if (SceneData.ShowHints && HintManager.IsAlive())
+        {
+            HintManager.Show(null, HintDuration);
+            // Once a visit: back from the store, the player has read it already.
+            SceneData.ShowHints = false;
+        }
     }
 
     /// <summary>The player picked an item (<paramref name="newItemHash"/>) or cleared a slot (0).</summary>

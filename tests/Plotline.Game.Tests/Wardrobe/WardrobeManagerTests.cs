@@ -121,7 +121,7 @@ public sealed class WardrobeManagerTests : IDisposable
     [Fact]
     public void Short_of_diamonds_the_basket_is_saved_the_store_opens_and_the_wardrobe_comes_back_to_it()
     {
-        _rig.Open(diamonds: 19);
+        _rig.Open(hints: true, diamonds: 19);
         _rig.Tap("full_dress");
         _rig.Tap("head_cap");
 
@@ -142,6 +142,8 @@ public sealed class WardrobeManagerTests : IDisposable
         _rig.Host.StepFrames(2);
         Assert.Equal(["full_dress:20", "head_cap:0"], _rig.Basket());
         Assert.True(_rig.Card("full_dress").IsSelected);
+        // The hint came with the visit, not with each start of the wardrobe.
+        Assert.False(_rig.Manager.HintManager!.IsShown);
 
         _rig.PressBuyOrDone();
         Assert.Equal(WardrobeSceneRig.StoryScene, _rig.ActiveScene);
