@@ -18,14 +18,14 @@ public sealed class StoreOfferFilesTests : IDisposable
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, "b_video.json"), """{"AssetType": 0, "PurchaseType": 0, "Price": 0, "Reward": 20, "Prefab": "GUIStoreItem Ads"}""");
         File.WriteAllText(Path.Combine(_dir, "a_pack.json"), """{"AssetType": 0, "PurchaseType": 1, "Price": 199, "Reward": 100}""");
-        File.WriteAllText(Path.Combine(_dir, "c_keys.json"), """{"AssetType": 2}""");
+        File.WriteAllText(Path.Combine(_dir, "c_keys.json"), """{"AssetType": 2, "PurchaseType": 0}""");
         File.WriteAllText(Path.Combine(_dir, "d_torn.json"), """{"AssetType": """);
 
         var result = StoreOfferFiles.LoadFolder(_dir);
 
-        Assert.Equal([(1u, 199u, 100u, ""), (0u, 0u, 20u, "GUIStoreItem Ads")], result.Offers.Select(o => (o.PurchaseType, o.Price, o.Reward, o.Prefab)));
+        Assert.Equal([(StorePurchaseType.RealMoney, 199u, 100u, ""), (StorePurchaseType.Ads, 0u, 20u, "GUIStoreItem Ads")], result.Offers.Select(o => (o.PurchaseType, o.Price, o.Reward, o.Prefab)));
         Assert.Equal(["c_keys.json", "d_torn.json"], result.Errors.Select(e => Path.GetFileName(e.File)));
-        Assert.Contains("AssetType must be a whole number from 0 to 1", result.Errors[0].Message);
+        Assert.Contains("AssetType must be 0 (Diamonds) or 1 (Keys); found 2", result.Errors[0].Message);
     }
 
     [Fact]
