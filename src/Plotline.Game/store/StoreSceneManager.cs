@@ -50,10 +50,13 @@ public sealed class StoreSceneManager : MonoSingleton<StoreSceneManager>
         var scenes = Host.Scenes;
         var wanted = SceneData.ReturnToScene;
         if (wanted.Length > 0 && wanted != StoreAdapter.StoreSceneName && scenes.Exists(wanted)) return wanted;
-        if (scenes.SceneCount == 0) return null;
-        var first = scenes.NameOf(0);
-        if (first == StoreAdapter.StoreSceneName) return null;
-        if (wanted.Length > 0) Log.Warning($"The store was opened from '{wanted}', which is not a scene of the game; going to '{first}' instead.");
-        return first;
+        for (var i = 0; i < scenes.SceneCount; i++)
+        {
+            var name = scenes.NameOf(i);
+            if (name == StoreAdapter.StoreSceneName) continue;
+            if (wanted.Length > 0) Log.Warning($"The store was opened from '{wanted}', which is not a scene of the game; going to '{name}' instead.");
+            return name;
+        }
+        return null;
     }
 }

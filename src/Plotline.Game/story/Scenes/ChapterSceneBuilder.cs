@@ -12,6 +12,7 @@ using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
 using Plotline.Game.Save;
+using Plotline.Game.Store;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -19,7 +20,7 @@ namespace Plotline.Game.Story.Scenes;
 /// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
+/// is there, the attitude subjects with their manager, the store adapter, the declared extra components, and the <see cref="StoryContext"/>
 /// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
@@ -76,6 +77,8 @@ public static class ChapterSceneBuilder
         if (flowchart is not null) AddSaving(flowchart, camera);
         else ContentErrorScreen.Show(storyError!);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
+        // A story opens the store through it ("Invoke component: StoreAdapter, method: LoadStore").
+        new SceneObject("Store Adapter").AddComponent<StoreAdapter>();
         var components = setup.Components.Select(static c => c.Create()).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
 
