@@ -3,6 +3,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Game.Foundation;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Localization;
 
 namespace Plotline.Game.Store;
 
@@ -27,6 +28,17 @@ public sealed class GUIStoreItem : BaseBehaviour
 
     /// <summary>Shown instead of the price strip on an offer paid with money.</summary>
     public SceneObject? comingSoon;
+
+    /// <summary>The labels whose texts come from the table under their object names (the price captions).</summary>
+    public List<Label> captions = new();
+
+    /// <summary>Writes the captions in the scene's language. Every card holds the same captions, and the scene's
+    /// localizer keeps one object per text, so the cards translate their own.</summary>
+    public void Localize(LocalizationManager localization)
+    {
+        foreach (var caption in captions)
+            if (caption.IsAlive() && localization.GetLocalizedString(caption.SceneObject.Name) is { } text) caption.Text = text;
+    }
 
     /// <summary>Fills the labels; <paramref name="action"/> becomes the button's tap for a video offer.</summary>
     public void Initialize(Action action, uint price, uint reward)

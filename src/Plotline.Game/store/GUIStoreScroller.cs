@@ -65,7 +65,9 @@ public sealed class GUIStoreScroller : BaseBehaviour
         }
         var rows = (_items.Count + Columns - 1) / Columns;
         content.SizeDelta = content.SizeDelta with { Y = rows == 0 ? 0f : padding * 2 + rows * cardSize.Y + (rows - 1) * spacing.Y };
-        LocalizationManager.Instance.ForceRefresh();
+        var localization = LocalizationManager.Instance;
+        localization.ForceRefresh();
+        foreach (var item in _items) item.Localize(localization);
     }
 
     private GUIStoreItem? TemplateFor(StoreAssetContainer offer)

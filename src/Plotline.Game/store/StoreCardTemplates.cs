@@ -3,7 +3,6 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
-using Plotline.Game.Localization;
 
 namespace Plotline.Game.Store;
 
@@ -66,10 +65,11 @@ public static class StoreCardTemplates
         var stripSize = new Vector2(360 * s, 96 * s);
         var strip = art.CreateSliced(card.Transform, "Price Strip", "button_accept", stripPlace, stripSize);
         var price = Caption(strip.Transform, WatchId, "Watch", Color.White);
+        item.captions.Add(price);
         var soon = art.CreateSliced(card.Transform, "Coming Soon Strip", "button_secondary", stripPlace, stripSize);
         soon.Color = SoonStrip;
         soon.RaycastTarget = false;
-        Caption(soon.Transform, ComingSoonId, "Coming soon", SoonInk);
+        item.captions.Add(Caption(soon.Transform, ComingSoonId, "Coming soon", SoonInk));
         soon.SceneObject.SetActive(false);
 
         var button = card.SceneObject.AddComponent<Button>();
@@ -93,7 +93,6 @@ public static class StoreCardTemplates
         label.RectTransform.StretchToParent();
         label.FontStyle = FontStyles.Bold;
         label.RaycastTarget = false;
-        label.SceneObject.AddComponent<LocalizableUIText>();
         return label;
     }
 }

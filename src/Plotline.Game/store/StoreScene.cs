@@ -57,7 +57,7 @@ public sealed class StoreScene : IGameScene
         var (back, _) = StoreTopBar.Build(root, art, 870f);
         BuildHeader(root, art);
         var templates = StoreCardTemplates.Build(root, art);
-        var footnote = Text(root, FootnoteId, "Diamond packs for money are coming soon.", new Vector2(0, -890), new Vector2(960, 70), 32, new Color(1f, 1f, 1f, 0.9f));
+        var footnote = Text(root, FootnoteId, "Diamond packs for money are coming soon.", new Vector2(0, -890), new Vector2(960, 70), 32, new Color(0.42f, 0.33f, 0.6f));
         footnote.FontStyle = FontStyles.Italic;
 
         var manager = managers.AddComponent<StoreSceneManager>();

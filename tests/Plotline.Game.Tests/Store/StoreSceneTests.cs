@@ -4,6 +4,7 @@ using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow.Cameras;
+using Plotline.Game.Localization;
 using Plotline.Game.Platform;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Tools;
@@ -174,5 +175,19 @@ public sealed class StoreSceneTests : IDisposable
         TapOn(cards[2]);
         Assert.Empty(_ads.Calls);
         Assert.Equal(60u, Balance);
+    }
+
+    [Theory]
+    [InlineData(LocalizationManager.English, "Store", "Watch", "Coming soon")]
+    [InlineData(LocalizationManager.Russian, "Магазин", "Смотреть", "Скоро")]
+    public void Every_card_speaks_the_player_s_language(string language, string title, string watch, string soon)
+    {
+        LocalizationManager.LanguageOverride = language;
+        _offers = [Offer(StorePurchaseType.Ads, 20), Offer(StorePurchaseType.Ads, 20), Offer(StorePurchaseType.RealMoney, 100), Offer(StorePurchaseType.RealMoney, 550)];
+        Go(StoreAdapter.StoreSceneName);
+
+        string Caption(GUIStoreItem card, string id) => card.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == id).Text;
+        Assert.Equal(title, _host.Engine.FindAll<Label>().Single(l => l.SceneObject.Name == StoreTopBar.TitleId).Text);
+        Assert.All(Cards, c => Assert.Equal((watch, soon), (Caption(c, StoreCardTemplates.WatchId), Caption(c, StoreCardTemplates.ComingSoonId))));
     }
 }

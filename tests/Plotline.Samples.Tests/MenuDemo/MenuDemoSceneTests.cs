@@ -1,13 +1,16 @@
 using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
+using Plotline.Engine.Mathematics;
 using Plotline.Engine.UI;
+using Plotline.Flow.Cameras;
 using Plotline.Flow.Dialogs;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Platform;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Tools;
 using Plotline.Samples.MenuDemo;
 
 namespace Plotline.Samples.Tests.MenuDemo;
@@ -71,8 +74,19 @@ public sealed class MenuDemoSceneTests
             ads.WatchToEnd();
             Assert.Equal(80u, Balance());
             TapOn(host.Engine.FindAll<Button>().Single(b => b.SceneObject.Name == "Back Button"));
-            host.StepUntil(() => host.Engine.Scenes.ActiveSceneName == MenuDemoScene.SceneName);
-            host.StepUntil(() => Menu().DisplayedOptionsCount == 4);
+            // From the store's white to the replayed question the screen only ever clears: the chapter never shows
+            // before its restored phrase fades in.
+            var cover = new List<float>();
+            host.StepUntil(() =>
+            {
+                cover.Add(host.Engine.FindFirst<CameraManager>()?.FadeAlpha ?? 0f);
+                return host.Engine.FindFirst<MenuDemoAutoPlay>()?.menu is { DisplayedOptionsCount: 4 } && cover[^1] == 0f;
+            });
+            var top = cover.IndexOf(cover.Max());
+            Assert.Equal(1f, cover[top]);
+            Assert.All(cover.Skip(top).Zip(cover.Skip(top + 1)), pair => Assert.True(pair.Second <= pair.First, string.Join(" ", cover)));
+            Assert.Equal(0f, cover[^1]);
+            Assert.Null(FadeData.Shared.FadeInTexture);
             Assert.Contains("How do I want this night to go?", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
             Assert.Equal(80u, Balance());
             Assert.Equal(5, Kai().Attitude);
@@ -114,6 +128,30 @@ public sealed class MenuDemoSceneTests
             host.StepUntil(() => play.Picks >= 4, maxFrames: 60 * 120);
             Assert.Equal(MenuDemoScene.SceneName, host.Engine.Scenes.ActiveSceneName);
             Assert.False(StoreAdapter.Instance.IsLoading);
+        }
+        finally
+        {
+            host.Dispose();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Entered_through_white_with_no_save_to_restore_it_fades_in_by_itself()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "plotline-menu-demo-" + Guid.NewGuid().ToString("N"));
+        using var host = new HeadlessHost(dir);
+        try
+        {
+            FadeData.Shared.FadeInTexture = CameraManager.CreateColorTexture(Color.White, 4, 4);
+            host.LoadScene(MenuDemoScene.SceneName, new MenuDemoScene().Build);
+            var camera = host.Engine.FindFirst<CameraManager>()!;
+            Assert.Equal(1f, camera.FadeAlpha);
+
+            host.StepSeconds(1f);
+
+            Assert.Equal(0f, camera.FadeAlpha);
+            Assert.Null(FadeData.Shared.FadeInTexture);
         }
         finally
         {
