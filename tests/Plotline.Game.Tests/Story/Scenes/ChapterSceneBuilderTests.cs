@@ -26,12 +26,12 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         _host.LoadScene(declaration.SceneName, _ => chapter = ChapterSceneBuilder.Build(declaration));
         _host.StepFrames(2);
 
-        // What the hand-written chapter scene made, object by object.
+        // What the hand-written chapter scene made, object by object (and the store adapter since).
         Assert.Equal(
         [
             "Locations", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "Story Context", "Novel Camera Screen Fade",
+            "NovelSaveManager", "Store Adapter", "Story Context", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
@@ -20,6 +21,13 @@ public sealed class SceneRegistryTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
+    // The game's own screens (the store, …) are always found too; they sort among the test's.
+    private static readonly string[] GameScreens = typeof(SceneRegistry).Assembly.GetTypes()
+        .Select(static t => t.GetCustomAttribute<GameSceneAttribute>()?.Name).OfType<string>().ToArray();
+
+    private static string[] Expected(params string[] screens) =>
+        ["Mira Chapter 1", .. screens.Concat(GameScreens).Order(StringComparer.Ordinal)];
+
     private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
 
     [Fact]
@@ -28,8 +36,8 @@ public sealed class SceneRegistryTests : IDisposable
         var registry = Create();
 
         // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], registry.Names);
-        Assert.Equal([true, false, false, false], registry.Scenes.Select(s => s.IsChapter));
+        Assert.Equal(Expected("Alpha Screen", "Zed Screen", "beta screen"), registry.Names);
+        Assert.Equal(registry.Scenes.Select((_, i) => i == 0), registry.Scenes.Select(s => s.IsChapter));
         Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (registry.Scenes[0].Source, registry.Scenes[1].Source));
         Assert.Equal("the first screen", registry.Scenes[1].Description);
     }
@@ -40,13 +48,14 @@ public sealed class SceneRegistryTests : IDisposable
         using var host = new HeadlessHost();
         Create().RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(2));
+        var expected = Expected("Alpha Screen", "Zed Screen", "beta screen");
+        Assert.Equal(expected, Enumerable.Range(0, host.Engine.Scenes.SceneCount).Select(host.Engine.Scenes.NameOf));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
         host.Engine.Scenes.LoadNow("Alpha Screen");
         Assert.Equal(2, Screens.Alpha.Built);
-        Assert.Equal(1, host.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(Array.IndexOf(expected, "Alpha Screen"), host.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Alpha"], host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
     }
 
