@@ -1,35 +1,43 @@
 using Plotline.Engine.Logging;
 using Plotline.Flow;
-using Plotline.Flow.Cameras;
 using Plotline.Game.Foundation;
 using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Story.Commands;
-using Plotline.Game.Story.Managers;
 
 namespace Plotline.Game.Store;
 
-/// <summary>Opens the store from the scene it sits in, remembering that scene so the store can come back to it.</summary>
+/// <summary>
+/// Opens the store from the scene it sits in (a chapter, the wardrobe): remembers this scene in
+/// <see cref="StoreSceneData"/>, fades to white and loads "Store", which comes back here. A story opens it with
+/// <c>Invoke component: StoreAdapter, method: LoadStore</c>.
+/// </summary>
 public sealed class StoreAdapter : MonoSingleton<StoreAdapter>
 {
     public const string StoreSceneName = "Store";
 
     public StoreSceneData StoreSceneData = StoreSceneData.Shared;
 
-    /// <summary>Fades to white and loads the store; the active scene is where it returns.</summary>
+    private bool _isLoading;
+
+    /// <summary>True from <see cref="LoadStore"/> until the store replaces this scene.</summary>
+    public bool IsLoading => _isLoading;
+
     public void LoadStore()
     {
-        if (!Host.Scenes.Exists(StoreSceneName))
-        {
-            // A fade to white with nothing to load would leave the player on a white screen.
-            Log.Error($"Cannot open the store: no scene named \"{StoreSceneName}\" is registered.");
-            return;
-        }
+        // A second tap while the screen whitens would only start the fade again.
+        if (_isLoading) return;
+        _isLoading = true;
         ClearData();
         StoreSceneData.ReturnToScene = Host.Scenes.ActiveSceneName;
         NovelSayCommand.Clear();
-        var camera = CameraManager.Active;
-        camera.ScreenFadeTexture = FadeManager.Instance.WhiteTexture;
-        camera.Fade(1f, GameConstants.FadeOutDuration, static () => SceneLoader.LoadScene(StoreSceneName));
+        WhiteScreenFade.To(1f, GameConstants.FadeOutDuration, () =>
+        {
+            if (SceneLoader.LoadScene(StoreSceneName)) return;
+            // No store to go to: give the player their screen back.
+            Log.Warning($"The store could not be opened from '{StoreSceneData.ReturnToScene}'; staying here.");
+            _isLoading = false;
+            WhiteScreenFade.To(0f, GameConstants.FadeInDuration, null);
+        });
     }
 
     public void ClearData() => StoreSceneData.ReturnToScene = "";

@@ -2,15 +2,18 @@ using Plotline.Engine.Hosting;
 
 namespace Plotline.Game.Store;
 
-/// <summary>The scene the store goes back to; one asset for the whole process, shared by every scene that opens the store.</summary>
+/// <summary>Where the store goes back to. One instance lives for the whole process: the scene that opens the store
+/// writes it and the store reads it when the player leaves.</summary>
 public sealed class StoreSceneData
 {
-    public static StoreSceneData Shared { get; private set; } = new();
-
     static StoreSceneData()
     {
         EngineHost.RegisterStaticReset(static () => Shared = new StoreSceneData());
     }
 
+    /// <summary>The one asset of the process.</summary>
+    public static StoreSceneData Shared { get; private set; } = new();
+
+    /// <summary>The scene the store was opened from; empty before the first visit.</summary>
     public string ReturnToScene = "";
 }

@@ -15,16 +15,11 @@ namespace Plotline.Game.Wardrobe;
 /// The story scene's way into the wardrobe: the wardrobe command and the top bar's hanger button both go through
 /// <see cref="LoadWardrobe(ClothesType, bool)"/>. The button shows exactly while the story's boolean
 /// "showWardrobeButton" is true (stories flip it with <see cref="ShowButton"/> and <see cref="HideButton"/>).
-/// Coming back from the wardrobe or the store, it keeps the screen covered in the colour the visit left until the
-/// restored command fades it in, so the story never flashes up before its fade.
 /// </summary>
 public sealed class WardrobeAdapter : MonoSingleton<WardrobeAdapter>
 {
     public const string ShowWardrobeButtonKey = "showWardrobeButton";
     public const string WardrobeSceneName = "Wardrobe";
-
-    /// <summary>How long the cover waits for a restored command to take over before fading out by itself.</summary>
-    public const float CoverTimeout = 1f;
 
     public WardrobeSceneData wardrobeData = WardrobeSceneData.Shared;
 
@@ -35,7 +30,6 @@ public sealed class WardrobeAdapter : MonoSingleton<WardrobeAdapter>
     public SceneObject? wardrobeButton;
 
     private bool _leaving;
-    private float _coverSince = -1f;
 
     /// <summary>The story says the hanger button shows.</summary>
     public bool IsButtonWanted => flowchart.IsAlive() && flowchart.GetVariable<BooleanVariable>(ShowWardrobeButtonKey) is { Value: true };
@@ -77,18 +71,10 @@ public sealed class WardrobeAdapter : MonoSingleton<WardrobeAdapter>
 
     public void HideButton() => SetButtonVariable(false);
 
-    protected override void Start()
-    {
-        SyncButton();
-        CoverUntilRestored();
-    }
+    protected override void Start() => SyncButton();
 
     // A restore decodes the story's variables after Start, and a story may set the variable itself.
-    protected override void LateUpdate()
-    {
-        SyncButton();
-        if (_coverSince >= 0f) WatchCover();
-    }
+    protected override void LateUpdate() => SyncButton();
 
     private void SetButtonVariable(bool shown)
     {
@@ -113,30 +99,5 @@ public sealed class WardrobeAdapter : MonoSingleton<WardrobeAdapter>
         if (!wardrobeButton.IsAlive() || _leaving) return;
         var wanted = IsButtonWanted;
         if (wardrobeButton.ActiveSelf != wanted) wardrobeButton.SetActive(wanted);
-    }
-
-    private void CoverUntilRestored()
-    {
-        if (FadeManager.Instance.fadeData.FadeInTexture is not { } pending) return;
-        var camera = CameraManager.Active;
-        camera.ScreenFadeTexture = pending;
-        camera.Fade(1f, 0f, null);
-        _coverSince = Host.Time.UnscaledTime;
-    }
-
-    private void WatchCover()
-    {
-        var fadeData = FadeManager.Instance.fadeData;
-        if (fadeData.FadeInTexture is null)
-        {
-            // A restored command took the texture and runs the fade-in itself.
-            _coverSince = -1f;
-            return;
-        }
-        if (Host.Time.UnscaledTime - _coverSince < CoverTimeout) return;
-        _coverSince = -1f;
-        // Nothing resumed here (a scene without a save): the story shows without waiting for a command.
-        CameraManager.Active.Fade(0f, GameConstants.FadeInDuration, null);
-        FadeManager.Instance.GetCurrentFadeInTexture();
     }
 }

@@ -152,7 +152,7 @@ public sealed class WardrobeCommandTests : IDisposable
         _rig.Host.StepFrames(2);
         Assert.True(_rig.Camera.FadeAlpha > 0.95f);
         Assert.NotNull(FadeData.Shared.FadeInTexture);
-        _rig.Host.StepSeconds(WardrobeAdapter.CoverTimeout + 0.6f);
+        _rig.Host.StepSeconds(1f);
         Assert.Equal(0f, _rig.Camera.FadeAlpha);
         Assert.Null(FadeData.Shared.FadeInTexture);
         Assert.Equal(["enter start", "enter end"], _rig.Journal);

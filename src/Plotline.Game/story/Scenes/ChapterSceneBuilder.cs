@@ -15,6 +15,7 @@ using Plotline.Game.Localization;
 using Plotline.Game.Minigames;
 using Plotline.Game.Save;
 using Plotline.Game.SceneUtilities;
+using Plotline.Game.Store;
 using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Story.Scenes;
@@ -24,7 +25,8 @@ namespace Plotline.Game.Story.Scenes;
 /// placement files put separate pictures) or their panoramas as occlusion systems, with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the wardrobe adapter, the attitude subjects with their manager, the minigames manager, the declared extra components, and the <see cref="StoryContext"/>
+/// is there, the wardrobe adapter, the attitude subjects with their manager, the store adapter, the minigames manager, the declared extra
+/// components, and the <see cref="StoryContext"/>
 /// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
@@ -92,6 +94,8 @@ public static class ChapterSceneBuilder
         else ContentErrorScreen.Show(storyError!);
         AddWardrobeAdapter(screen, flowchart);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
+        // A story opens the store through it ("Invoke component: StoreAdapter, method: LoadStore").
+        new SceneObject("Store Adapter").AddComponent<StoreAdapter>();
         // Every chapter can hand over to a minigame and take its outcome back.
         new SceneObject("MinigamesManager").AddComponent<MinigamesManager>();
         var components = setup.Components.Select(c => c.Create(setup.SourceFile)).ToList();
