@@ -91,6 +91,9 @@ public sealed class GameContent
     /// <summary>The social-network screen's sprites, read once.</summary>
     public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
 
+    /// <summary>The store screen's sprites, read once.</summary>
+    public StoreArt StoreArt => Root.Cached(static r => StoreArt.Load(For(r).ArtFolder));
+
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 
