@@ -309,7 +309,7 @@ def coin_hint_shadow():
     """The dimming under the hint: a soft band of the violet shadow tone, clear at its edges."""
     import flat as F
     f = F.Flat(1080, 300)
-    f.soft([F.R(120, 95, 960, 205, 55)], rgba("#3C2A5A", 120), 34)
+    f.soft([F.R(90, 62, 990, 238, 80)], rgba("#3C2A5A", 100), 11)
     save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_hint_shadow.png"))
 
 

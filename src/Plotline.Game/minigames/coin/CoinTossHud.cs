@@ -44,7 +44,7 @@ public sealed class CoinTossHud
 
         var shadow = UiFactory.CreateImage(root, "HintShadow", HintPosition, new Vector2(1080f, 300f), Color.White, art.Find("coin_hint_shadow"));
         shadow.RaycastTarget = false;
-        var hint = UiFactory.CreateLabel(root, HintTextId, "Tap the coin or shake the phone", HintPosition, new Vector2(900f, 200f), 56f, TextAlignment.MiddleCenter, Color.White);
+        var hint = UiFactory.CreateLabel(root, HintTextId, "Tap the coin or shake the phone", HintPosition, new Vector2(880f, 200f), 54f, TextAlignment.MiddleCenter, Color.White);
         hint.FontStyle = FontStyles.Bold;
         hint.RaycastTarget = false;
         hint.SceneObject.AddComponent<LocalizableUIText>();
