@@ -4,6 +4,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Input;
 using Plotline.Engine.Physics;
 using Plotline.Engine.World;
+using Plotline.Game.Audio;
 using Plotline.Game.Minigames.Coin;
 
 namespace Plotline.Game.Tests.Minigames.Coin;
@@ -20,6 +21,7 @@ internal sealed class CoinTossFixture : IDisposable
     public CoinTossFixture(float step = HeadlessHost.DefaultStep, int seed = 12345, Action<HeadlessHost>? beforeLoad = null)
     {
         Host = new HeadlessHost(step: step, randomSeed: seed, configure: o => o with { Accelerometer = Accelerometer, CaptureLog = true });
+        GameAudio.UseContent(Host.Engine);
         Host.Engine.Scenes.Register(CoinTossScene.SceneName, new CoinTossScene().Build);
         Host.Engine.Scenes.SceneLoaded += scene => Loads.Add(scene.Name);
         beforeLoad?.Invoke(Host);

@@ -91,6 +91,7 @@ public sealed class CoinTossTests
             game.Host.StepFrames(2);
         }
         Assert.Empty(game.Loads.Skip(1));
+        Assert.Equal(Enumerable.Repeat<string[]>(["coin_toss", "coin_catch"], 3).SelectMany(e => e), game.Host.RecordedAudio.EffectsPlayed);
         Assert.DoesNotContain(game.Host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
