@@ -16,4 +16,14 @@ public sealed class BenchmarkTests
         Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
+
+    [Fact]
+    public void The_rock_paper_scissors_bench_plays_rounds_and_reports_its_steady_frames()
+    {
+        var figures = RpsBench.Measure(frames: 60);
+
+        Assert.True(figures.SteadyMeanMs > 0);
+        Assert.True(figures.Rounds >= 3);
+        Assert.Contains("rock-paper-scissors: 60 steady frames", RpsBench.Run(60));
+    }
 }
