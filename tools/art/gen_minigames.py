@@ -139,7 +139,7 @@ def power_bar():
 # hands for the opponent's screen (Kai's tan skin and jacket), and the screen's pieces: choice buttons, the screen,
 # the opponent's card, the hint and the verdict ribbon. Hands follow soft.py like the characters; the pieces flat.py.
 
-RPS_W, RPS_H = 440, 900            # a hand picture: the fist or pick at the top, the forearm down past the bottom
+RPS_W, RPS_H = 440, 1000           # a hand picture: the fist or pick at the top, the forearm down past the bottom
 RPS_SLEEVE, RPS_CUFF = "#8C6BD6", "#B9A3F0"
 RPS_OPPONENT = dict(skin="tan", sleeve="#F3E7CF", cuff="#C8363F")
 RPS_ACCENT, RPS_PINK, RPS_INK = rgba("#7A5AC8"), rgba("#F06C9B"), rgba("#3A2E55")
@@ -178,11 +178,11 @@ def rps_draw_hand(p, kind, skin, sleeve, cuff, sy=1):
     still comes from the upper left there."""
     sk = soft.tones(skin["base"])
     sl, cf = soft.tones(rgba(sleeve)), soft.tones(rgba(cuff))
-    arm = limb([(220, 300), (221, 620), (224, 920)], [74, 82, 90])
+    arm = limb([(220, 300), (221, 620), (224, 1020)], [74, 82, 92])
     soft.shape(p, [arm], sk, shade=(12, 4 * sy))
     for polys, on_skin in rps_hand_parts(kind):
         soft.shape(p, polys, sk, shade=(10, 9 * sy), edge=soft.EDGE_W if on_skin else 0.0)
-    sleeve_m = soft.shape(p, [rps_rrect(112, 640, 332, 960, 40)], sl, shade=(16, 6 * sy))
+    sleeve_m = soft.shape(p, [rps_rrect(112, 640, 332, 1060, 40)], sl, shade=(16, 6 * sy))
     soft.shape(p, [rps_rrect(108, 612, 336, 668, 26)], cf, shade=(10, 6 * sy), edge=soft.EDGE_W)
     soft.cast(p, p.mask([rps_rrect(108, 612, 336, 668, 26)]), sleeve_m, off=(3, 8 * sy), blur=6, alpha=0.18)
 
@@ -310,8 +310,8 @@ def rps_card():
 
 def rps_hint():
     import flat as F
-    f = F.Flat(900, 150)
-    f.shape([F.R(14, 14, 886, 130, 58)], rgba("#FFFFFF", 240), shade=True, depth=10, cast=0.16, cast_off=(3, 8))
+    f = F.Flat(980, 150)
+    f.shape([F.R(14, 14, 966, 130, 58)], rgba("#FFFFFF", 240), shade=True, depth=10, cast=0.16, cast_off=(3, 8))
     save_soft_png(f.result(), os.path.join(OUT, "minigames", "rps", "rps_hint.png"))
 
 

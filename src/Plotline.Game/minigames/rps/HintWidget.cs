@@ -13,9 +13,9 @@ public static class HintWidget
 
     public static SceneObject Build(Transform parent, RpsArt art, string text)
     {
-        var pill = UiFactory.CreateImage(parent, "Hint Text", Position, new Vector2(900f, 150f), Color.White, art.Find("rps_hint"));
+        var pill = UiFactory.CreateImage(parent, "Hint Text", Position, new Vector2(980f, 150f), Color.White, art.Find("rps_hint"));
         pill.RaycastTarget = false;
-        var label = UiFactory.CreateLabel(pill.Transform, "Text", text, new Vector2(0f, 4f), new Vector2(820f, 110f), 46f, TextAlignment.MiddleCenter, RpsLook.Ink);
+        var label = UiFactory.CreateLabel(pill.Transform, "Text", text, new Vector2(0f, 4f), new Vector2(920f, 110f), 44f, TextAlignment.MiddleCenter, RpsLook.Ink);
         label.FontStyle = FontStyles.Bold;
         label.RaycastTarget = false;
         return pill.SceneObject;

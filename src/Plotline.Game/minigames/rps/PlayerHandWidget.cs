@@ -19,7 +19,7 @@ public static class PlayerHandWidget
     {
         var skin = ancestry.ToString().ToLowerInvariant();
         var root = UiFactory.CreateRect(parent, "Hands", Position, new Vector2(1080f, 920f));
-        var hand = UiFactory.CreateRect(root, "Hand", new Vector2(40f, -10f), new Vector2(440f, 900f));
+        var hand = UiFactory.CreateRect(root, "Hand", new Vector2(40f, -60f), new Vector2(440f, 1000f));
         var rock = Pick(hand, art, "Rock", $"rps_hand_rock_{skin}");
         var paper = Pick(hand, art, "Paper", $"rps_hand_paper_{skin}");
         var scissors = Pick(hand, art, "Scissors", $"rps_hand_scissors_{skin}");
@@ -41,7 +41,7 @@ public static class PlayerHandWidget
 
     private static SceneObject Pick(Transform hand, RpsArt art, string name, string sprite)
     {
-        var image = UiFactory.CreateImage(hand, name, Vector2.Zero, new Vector2(440f, 900f), Color.White, art.Find(sprite));
+        var image = UiFactory.CreateImage(hand, name, Vector2.Zero, new Vector2(440f, 1000f), Color.White, art.Find(sprite));
         image.RaycastTarget = false;
         return image.SceneObject;
     }
