@@ -1,4 +1,5 @@
 using Plotline.Engine.UI;
+using Plotline.Game.Audio;
 using Plotline.Game.Minigames;
 using Plotline.Game.Minigames.RPS;
 
@@ -34,6 +35,7 @@ public sealed class RpsGameTests : IDisposable
         table.Host.StepFrames(30);
 
         Assert.Equal(verdict, table.Verdict);
+        Assert.Equal([SoundEffects.Tap, SoundEffects.RpsShake, won ? SoundEffects.RpsWin : SoundEffects.RpsLose], table.EffectsPlayed);
         Assert.Equal(won, table.Manager.GameResult.Value);
         Assert.Equal(won, SharedAssets.Get<BooleanObject>(RPSGameManager.GameResultName).Value);
         Assert.Equal([player], new[] { table.Hands.Rock!, table.Hands.Paper!, table.Hands.Scissors! }.Where(h => h.ActiveSelf).Select(h => Enum.Parse<GameChoice>(h.Name)));
@@ -77,6 +79,8 @@ public sealed class RpsGameTests : IDisposable
 
         Assert.Equal([(GameChoice.Rock, 0, "Draw"), (GameChoice.Rock, 0, "Draw"), (GameChoice.Paper, 2, "You lose")], table.Rounds);
         Assert.Equal(3, table.Manager.DrawCounter);
+        string[] pick = [SoundEffects.Tap, SoundEffects.RpsShake];
+        Assert.Equal([.. pick, SoundEffects.RpsDraw, .. pick, SoundEffects.RpsDraw, .. pick, SoundEffects.RpsLose], table.EffectsPlayed);
         Assert.Empty(table.Problems);
     }
 

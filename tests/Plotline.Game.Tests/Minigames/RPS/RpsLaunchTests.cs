@@ -32,7 +32,7 @@ public sealed class RpsLaunchTests : IDisposable
         GameChoice player, GameChoice opponent, int outcome, uint granted)
     {
         _chapter.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
-        _chapter.StepUntilLoaded(RpsScene.SceneName);
+        var fade = _chapter.Host.StepUntil(() => _chapter.ActiveScene == RpsScene.SceneName, 600);
         _chapter.Host.StepFrames(2);
         var before = _chapter.Diamonds;
         _table.Watch();
@@ -44,7 +44,8 @@ public sealed class RpsLaunchTests : IDisposable
         var frames = _chapter.Host.StepUntil(() => _chapter.ActiveScene == LaunchChapter.ChapterScene, 600);
         _chapter.Host.StepUntil(() => _chapter.Flowchart.GetBooleanVariable("after"), 600);
 
-        // The verdict's four seconds, then half a second's fade to black.
+        // 1.3 s to black before the game; after the verdict its four seconds, then half a second's fade to black.
+        Assert.InRange(fade, 78, 81);
         Assert.InRange(frames, 269, 272);
         Assert.Equal([LaunchChapter.ChapterScene, RpsScene.SceneName, LaunchChapter.ChapterScene, LaunchChapter.ChapterScene], _chapter.Loads);
         Assert.Equal(before + granted, _chapter.Diamonds);
@@ -52,5 +53,13 @@ public sealed class RpsLaunchTests : IDisposable
         Assert.Equal(1, SaveManager.NumSavePoints);
         Assert.Equal((false, 0, ""), (SharedAssets.GameFinished.Value, SharedAssets.GameResult.Value, SharedAssets.ReturnToScene.Value));
         Assert.Empty(_chapter.Errors);
+
+        // The same save restored again: a new game starts, and the first one's diamonds are not given twice.
+        _chapter.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
+        _chapter.StepUntilLoaded(RpsScene.SceneName);
+        _chapter.Host.StepFrames(2);
+        Assert.Equal(before + granted, _chapter.Diamonds);
+        Assert.True(_table.IsChoosing);
+        Assert.Equal(1, SaveManager.NumSavePoints);
     }
 }

@@ -3,6 +3,7 @@ using Plotline.Engine.Animation;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.UI;
+using Plotline.Game.Audio;
 using Plotline.Game.Localization;
 using Plotline.Game.Minigames.RPS;
 
@@ -19,6 +20,7 @@ public sealed class RpsTable : IDisposable
     public RpsTable(string? language = null, HeadlessHost? host = null)
     {
         Host = host ?? new HeadlessHost();
+        GameAudio.UseContent(Host.Engine);
         LocalizationManager.LanguageOverride = language;
         GameChoiceGenerator.RandomSource = (min, max) =>
         {
@@ -45,6 +47,8 @@ public sealed class RpsTable : IDisposable
     public bool VerdictShown => Manager.ResultText!.SceneObject.ActiveSelf;
 
     public string Verdict => Manager.ResultText!.Text!.Text;
+
+    public string[] EffectsPlayed => Host.RecordedAudio.EffectsPlayed.ToArray();
 
     public IEnumerable<string> Problems => Host.Engine.Log.Entries.Where(e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("No sound")).Select(e => e.Message);
 
