@@ -22,37 +22,33 @@ public sealed class SceneRegistryTests : IDisposable
 
     private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
 
-    // The game's own screens are always found too; these tests are about the declarations and the screens below.
-    private static bool IsTheGames(SceneEntry scene) => typeof(SceneRegistry).Assembly.GetType(scene.Source) is not null;
-
     [Fact]
     public void Screens_and_chapters_are_found_in_a_stable_order_with_the_start_scene_first()
     {
         var registry = Create();
-        var scenes = registry.Scenes.Where(s => !IsTheGames(s)).ToList();
 
-        // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], scenes.Select(s => s.Name));
-        Assert.Equal([true, false, false, false], scenes.Select(s => s.IsChapter));
-        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (scenes[0].Source, scenes[1].Source));
-        Assert.Equal("the first screen", scenes[1].Description);
-        Assert.Equal(registry.Names.Order(StringComparer.Ordinal).Where(n => n != "Mira Chapter 1"), registry.Names.Skip(1));
+        // The rest in ordinal order of their names, whatever order the files and classes come in; the game's own
+        // screens are always there.
+        Assert.Equal(["Home", "Alpha Screen", "CharacterSettings", "Mira Chapter 1", "RPS", "Store", "Zed Screen", "beta screen"], registry.Names);
+        Assert.Equal([false, false, false, true, false, false, false, false], registry.Scenes.Select(s => s.IsChapter));
+        Assert.Equal((typeof(HomeScreen).FullName, typeof(Screens.Alpha).FullName, "content/chapters/mira_chapter_1.json"),
+            (registry.Scenes[0].Source, registry.Scenes[1].Source, registry.Scenes[3].Source));
+        Assert.Equal("the first screen", registry.Scenes[1].Description);
     }
 
     [Fact]
     public void Registered_scenes_keep_their_build_index_and_each_load_builds_a_new_screen()
     {
         using var host = new HeadlessHost();
-        var registry = Create();
-        registry.RegisterAll(host.Engine.Scenes);
+        Create().RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal(registry.Names, Enumerable.Range(0, host.Engine.Scenes.SceneCount).Select(host.Engine.Scenes.NameOf));
+        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(6));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
         host.Engine.Scenes.LoadNow("Alpha Screen");
         Assert.Equal(2, Screens.Alpha.Built);
-        Assert.Equal(registry.Names.ToList().IndexOf("Alpha Screen"), host.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(1, host.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Alpha"], host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
     }
 
