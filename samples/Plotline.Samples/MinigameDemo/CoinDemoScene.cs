@@ -6,9 +6,10 @@ namespace Plotline.Samples.MinigameDemo;
 
 /// <summary>
 /// A small chapter played from content/stories/coin-demo.story: Zoe and the heroine toss a coin for the posters, the
-/// story hands over to the coin toss, and back in the chapter a reverse side has raised the diamond counter.
+/// story hands over to the coin toss, and back in the chapter Zoe answers the side that came up (a reverse side has
+/// also raised the diamond counter).
 /// </summary>
-[GameScene(SceneName, Description = "a story that hands over to the coin toss (content/stories/coin-demo.story) and comes back with 5 diamonds when the coin shows its reverse")]
+[GameScene(SceneName, Description = "a story that hands over to the coin toss (content/stories/coin-demo.story) and comes back to Zoe's word on the side, with 5 diamonds when the coin shows its reverse")]
 public sealed class CoinDemoScene : IGameScene
 {
     public const string SceneName = "coin-demo";

@@ -14,7 +14,7 @@ public sealed class CoinDemoSceneTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void The_story_hands_over_to_the_coin_toss_and_a_reverse_side_brings_it_back_five_diamonds_richer(int seed)
+    public void The_story_hands_over_to_the_coin_toss_and_takes_the_side_back_a_reverse_one_five_diamonds_richer(int seed)
     {
         using var host = new HeadlessHost(randomSeed: seed);
         host.Engine.Scenes.Register(CoinDemoScene.SceneName, new CoinDemoScene().Build);
@@ -35,7 +35,8 @@ public sealed class CoinDemoSceneTests
         host.StepUntil(() => manager.HasLanded, 300);
         var reverse = manager.GameResult.Value;
 
-        host.StepUntil(() => SayDialog.ActiveSayDialog is { Writer.IsWriting: false } box && box.StoryLabel!.Text.Contains("A deal is a deal"), 60 * 20);
+        // Zoe answers the side that came up.
+        host.StepUntil(() => SayDialog.ActiveSayDialog is { Writer.IsWriting: false } box && box.StoryLabel!.Text.Contains(reverse ? "Tails?" : "Heads!"), 60 * 20);
         Assert.Equal(CoinDemoScene.SceneName, host.Engine.Scenes.ActiveSceneName);
         Assert.Equal(before + (reverse ? 5u : 0u), StoreManager.Instance.Diamonds.Value);
         Assert.False(SharedAssets.GameFinished.Value);
