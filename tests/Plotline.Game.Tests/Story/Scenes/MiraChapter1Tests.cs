@@ -143,4 +143,24 @@ public sealed class MiraChapter1Tests : IDisposable
         StepUntilWaiting(9);
         Assert.Equal(["sk_MiraChapter1_9"], _saved);
     }
+
+    [Fact]
+    public void A_resume_after_the_pan_to_the_close_view_frames_the_cafe_as_before_the_quit()
+    {
+        for (var phrase = 1; phrase <= 10; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        // Zoe's line pans in to the close view, which is smaller than the chapter's first view.
+        StepUntilWaiting(11);
+        var before = (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize);
+        Assert.NotEqual(ChapterSceneBuilder.FullViewSize, before.OrthographicSize);
+        _host.Dispose();
+
+        _host = Start();
+        _host.StepUntil(() => Phrase(11).IsExecuting, 120);
+        StepUntilWaiting(11);
+        Assert.Equal(before, (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize));
+    }
 }
