@@ -65,7 +65,9 @@ public sealed class StoryDemoDriver : Behaviour
         if (bubble is null) return;
         if (_current is not null && _current != bubble) _current.SetActive(false);
         _current = bubble;
-        if (line.Type == PhraseType.Phone) novelUI?.PhoneIcon?.PlayRingAnimation();
+        // The call rings on its first line and ends with the first line that is not on the phone, as in a chapter.
+        if (line.Type != PhraseType.Phone) novelUI?.PhoneIcon?.HidePhone();
+        else if (_index == 0 || Lines[_index - 1].Type != PhraseType.Phone) novelUI?.PhoneIcon?.PlayRingAnimation();
         if (_index == 3) NotificationManager.Instance.ShowNotification(new AttitudeNotificationData(true, "Kai"));
         bubble.SetActive(true);
         if (speaker is not null)
