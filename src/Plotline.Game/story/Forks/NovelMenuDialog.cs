@@ -82,7 +82,7 @@ public class NovelMenuDialog : MenuDialog
     {
         _menuNext = menuNext;
         void Pick() => OnStoryOptionPicked(menuNext, attitudeChanges, premiumData, targetBlock, addDiamonds);
-        return AddOption(text, interactable, hideOption, Pick, targetBlock, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData);
+        return AddOption(text, interactable, hideOption, Pick, targetBlock, menuNext, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData);
     }
 
     /// <summary>The option a social-network post option selected; the send acts on it.</summary>
@@ -102,7 +102,8 @@ public class NovelMenuDialog : MenuDialog
         ClearOptions();
 
         var data = _targetItemData;
-        var menuNext = _menuNext;
+        // The sent option's own flag: the dialog's is the last option added, which may be another one.
+        var menuNext = data.MenuNext;
         var block = ApplyPick(data.ChangeAttitudes, data.PremiumData, data.Block, data.AddDiamonds);
 
         void GoOn()
@@ -153,7 +154,7 @@ public class NovelMenuDialog : MenuDialog
         _menuNext = false;
     }
 
-    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool skipReply,
+    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool menuNext, bool skipReply,
         SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData)
     {
         var options = CollectOptions();
@@ -190,7 +191,7 @@ public class NovelMenuDialog : MenuDialog
         if (premiumData is not null) control.GetComponent<IPremiumMenuOption>()?.MakePremium(premiumData.Price);
         if (control.GetComponent<IMenuItem>() is { } item)
         {
-            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData));
+            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData, menuNext));
             if (first) item.ToggleOn();
         }
         return true;
