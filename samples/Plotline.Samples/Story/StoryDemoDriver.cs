@@ -5,12 +5,13 @@ using Plotline.Flow.Dialogs;
 using Plotline.Game.Attitude.Notifications;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Novel;
+using Plotline.Samples.Demo;
 
 namespace Plotline.Samples.Story;
 
 /// <summary>
-/// Shows every bubble in turn with a sample line: a tap completes the typing, the next tap goes on. With no
-/// tap it moves on by itself a while after the line is out, so a still window shows them all.
+/// Shows every bubble in turn with a sample line: a tap completes the typing, the next tap goes on. Left alone
+/// (<see cref="HandsOff"/>) it moves on by itself a while after each line is out, so a still window shows them all.
 /// </summary>
 public sealed class StoryDemoDriver : Behaviour
 {
@@ -33,6 +34,7 @@ public sealed class StoryDemoDriver : Behaviour
     public Character? heroine;
     public Character? friend;
 
+    private readonly HandsOff _handsOff = new();
     private int _index = -1;
     private SayDialog? _current;
     private float _idle;
@@ -48,7 +50,7 @@ public sealed class StoryDemoDriver : Behaviour
 
     protected override void Update()
     {
-        if (_current is null) return;
+        if (!_handsOff.Update(Host.Input, Host.Time.UnscaledDeltaTime) || _current is null) return;
         if (_current.Writer.IsWriting) return;
         _idle += Host.Time.DeltaTime;
         if (_idle >= AutoAdvanceSeconds) _current.DialogInput.SetButtonClickedFlag();
