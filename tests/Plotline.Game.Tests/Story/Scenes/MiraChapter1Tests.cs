@@ -111,6 +111,14 @@ public sealed class MiraChapter1Tests : IDisposable
         var box = SayDialog.ActiveSayDialog!;
         Assert.Equal("Высокий парень", box.NameLabel!.Text);
         Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", box.StoryLabel!.Text);
+
+        // The cast's own names come from the table too, on the name plates as in the lines.
+        Tap();
+        StepUntilWaiting(8);
+        Assert.Equal("Мира", SayDialog.ActiveSayDialog!.NameLabel!.Text);
+        Tap();
+        StepUntilWaiting(9);
+        Assert.Equal("Кай", SayDialog.ActiveSayDialog!.NameLabel!.Text);
     }
 
     [Fact]
