@@ -11,8 +11,9 @@ namespace Plotline.Game.Story.Forks;
 /// <summary>
 /// Places the story screen's choices where they hide nobody: between the top bar and the phrase's bubble, clear of
 /// every face on the stage (the square round a standing portrait's face, a circle portrait's window). The options
-/// go into the lowest free stretch that holds them all, centred in it; when none does, into the tallest, where
-/// they scroll. Each option is as tall as its text (<see cref="ChoiceOptionLook"/>).
+/// go into the lowest free stretch that holds them all, centred in it; a menu too tall for every stretch is set
+/// smaller and closer, and when even that does not fit, it takes the tallest stretch and scrolls there. Each
+/// option is as tall as its text (<see cref="ChoiceOptionLook"/>).
 /// </summary>
 public sealed class ChoiceMenuLayout : BaseBehaviour
 {
@@ -20,6 +21,10 @@ public sealed class ChoiceMenuLayout : BaseBehaviour
 
     /// <summary>Room left between the options and a face, the bubble or the top bar.</summary>
     public const float Gap = 16f;
+
+    /// <summary>Room between two options, and in a crowded menu.</summary>
+    public const float Spacing = 14f;
+    public const float CompactSpacing = 8f;
 
     public NovelMenuDialog? menu;
     public ScrollView? scroll;
@@ -29,6 +34,8 @@ public sealed class ChoiceMenuLayout : BaseBehaviour
 
     /// <summary>The column of options inside it.</summary>
     public RectTransform? content;
+
+    public VerticalLayoutGroup? column;
 
     /// <summary>The canvas height the top bar (or the attitude banner in its place) takes.</summary>
     public float topBarHeight = 180f;
@@ -51,43 +58,37 @@ public sealed class ChoiceMenuLayout : BaseBehaviour
     public void Arrange()
     {
         if (menu is null || viewport is null || content is null || !menu.IsActive()) return;
-        var any = false;
+        var count = 0;
+        float normal = 0f, compact = 0f;
         foreach (var option in menu.Options)
         {
-            if (!option.SceneObject.ActiveSelf) continue;
-            any = true;
-            option.GetComponent<ChoiceOptionLook>()?.Apply();
+            if (!option.SceneObject.ActiveSelf || option.GetComponent<ChoiceOptionLook>() is not { } look) continue;
+            look.Apply();
+            var (n, c) = look.Heights;
+            normal += n;
+            compact += c;
+            count++;
         }
-        if (!any) return;
-        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var needed = content.Size.Y;
+        if (count == 0) return;
+        normal += Spacing * (count - 1);
+        compact += CompactSpacing * (count - 1);
 
         var top = CanvasHeight - topBarHeight - Gap;
         var bottom = BubbleTop() is { } bubbleTop ? bubbleTop + Gap : lowestBottom;
         var across = viewport.WorldRect;
         CollectBlocked(across.XMin, across.XMax);
-
-        // Free stretches between the blocked ones, from the bottom up.
-        var best = (from: 0f, to: -1f);
-        var tallest = (from: 0f, to: -1f);
-        var cursor = bottom;
-        for (var i = 0; i <= _blocked.Count; i++)
-        {
-            var end = i < _blocked.Count ? MathF.Min(_blocked[i].from - Gap, top) : top;
-            if (end > cursor)
-            {
-                if (best.to < best.from && end - cursor >= needed) best = (cursor, end);
-                if (end - cursor > tallest.to - tallest.from) tallest = (cursor, end);
-            }
-            if (i < _blocked.Count) cursor = MathF.Max(cursor, _blocked[i].to + Gap);
-            if (cursor >= top) break;
-        }
+        FindStretches(bottom, top, normal, out var roomy, out var tallest);
+        var crowded = roomy.to < roomy.from;
+        if (crowded) FindStretches(bottom, top, compact, out roomy, out tallest);
+        SetCompact(crowded);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        var needed = content.Size.Y;
 
         float from, height;
-        if (best.to >= best.from)
+        if (roomy.to >= roomy.from)
         {
             height = needed;
-            from = (best.from + best.to - needed) / 2f;
+            from = (roomy.from + roomy.to - needed) / 2f;
         }
         else
         {
@@ -97,6 +98,32 @@ public sealed class ChoiceMenuLayout : BaseBehaviour
             from = tallest.from;
         }
         Place(from, height, height < needed - 0.5f);
+    }
+
+    // The lowest free stretch between the bubble and the top bar that holds this much, and the tallest one.
+    private void FindStretches(float bottom, float top, float needed, out (float from, float to) roomy, out (float from, float to) tallest)
+    {
+        roomy = (0f, -1f);
+        tallest = (0f, -1f);
+        var cursor = bottom;
+        for (var i = 0; i <= _blocked.Count; i++)
+        {
+            var end = i < _blocked.Count ? MathF.Min(_blocked[i].from - Gap, top) : top;
+            if (end > cursor)
+            {
+                if (roomy.to < roomy.from && end - cursor >= needed) roomy = (cursor, end);
+                if (end - cursor > tallest.to - tallest.from) tallest = (cursor, end);
+            }
+            if (i < _blocked.Count) cursor = MathF.Max(cursor, _blocked[i].to + Gap);
+            if (cursor >= top) break;
+        }
+    }
+
+    private void SetCompact(bool compact)
+    {
+        if (column is not null) column.Spacing = compact ? CompactSpacing : Spacing;
+        foreach (var option in menu!.Options)
+            if (option.SceneObject.ActiveSelf && option.GetComponent<ChoiceOptionLook>() is { } look) look.Compact = compact;
     }
 
     private void Place(float from, float height, bool scrolls)

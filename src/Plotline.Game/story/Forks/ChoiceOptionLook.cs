@@ -34,11 +34,29 @@ public sealed class ChoiceOptionLook : BaseBehaviour
 
     private string? _fittedText;
     private float _fittedMargin = float.NaN;
+    private Fitting _normal;
+    private Fitting _compact;
+    private bool _compactMode;
 
     public Sprite? CurrentSprite => background?.Sprite;
 
-    /// <summary>How the option's text was last fitted.</summary>
-    public Fitting LastFitting { get; private set; }
+    /// <summary>How the option's text is fitted now.</summary>
+    public Fitting LastFitting => _compactMode ? _compact : _normal;
+
+    /// <summary>The height the option takes at its normal size and in a crowded menu (<see cref="Compact"/>).</summary>
+    public (float normal, float compact) Heights => (_normal.Height, _compact.Height);
+
+    /// <summary>A crowded menu sets its options smaller and closer (<see cref="TextFit.Compact"/>) before it makes them scroll.</summary>
+    public bool Compact
+    {
+        get => _compactMode;
+        set
+        {
+            if (_compactMode == value) return;
+            _compactMode = value;
+            Show();
+        }
+    }
 
     protected override void OnEnable() => Apply();
 
@@ -61,15 +79,33 @@ public sealed class ChoiceOptionLook : BaseBehaviour
         Refit(premium);
     }
 
-    // Measured again only when the text or the room beside the price changed.
+    // Measured again only when the text or the room beside the price changed; both sizes at once, so a menu can
+    // choose between them without measuring every frame.
     private void Refit(bool premium)
     {
         if (optionText is null || layout is null) return;
         if (_fittedText == optionText.Text && _fittedMargin == optionText.Margin.Z) return;
         _fittedText = optionText.Text;
         _fittedMargin = optionText.Margin.Z;
-        LastFitting = TextFit.Fit(optionText, premium ? premiumBox : box);
-        layout.MinHeight = LastFitting.Height;
-        layout.PreferredHeight = LastFitting.Height;
+        var normal = premium ? premiumBox : box;
+        _normal = TextFit.Measure(optionText.Text, normal, optionText.FontStyle);
+        _compact = TextFit.Measure(optionText.Text, TextFit.Compact(normal), optionText.FontStyle);
+        Show();
+    }
+
+    private void Show()
+    {
+        if (optionText is null || layout is null || _fittedText is null) return;
+        var fitting = LastFitting;
+        var lined = _compactMode ? TextFit.Compact(box) : box;
+        optionText.FontSize = fitting.FontSize;
+        var margin = optionText.Margin;
+        if (margin.Y != lined.MarginTop || margin.W != lined.MarginBottom)
+            optionText.Margin = new Vector4(margin.X, lined.MarginTop, margin.Z, lined.MarginBottom);
+        if (layout.PreferredHeight != fitting.Height)
+        {
+            layout.MinHeight = fitting.Height;
+            layout.PreferredHeight = fitting.Height;
+        }
     }
 }

@@ -23,6 +23,10 @@ public static class TextFit
     /// <summary>A premium choice button: the price mark takes the right of the button.</summary>
     public static readonly TextBox PremiumOption = Option with { MarginRight = 250f };
 
+    /// <summary>A choice button in a crowded menu: 84 tall for one line, text at 34 (never under 30), up to three lines.</summary>
+    public static TextBox Compact(TextBox option) =>
+        option with { MarginTop = 14f, MarginBottom = 14f, MinHeight = 84f, MaxHeight = 160f, FontSize = 34f, MinFontSize = 30f };
+
     /// <summary>Sets the label's font size for its text in <paramref name="box"/> and returns the box height to use.</summary>
     public static Fitting Fit(Label label, in TextBox box)
     {

@@ -36,8 +36,6 @@ public static class StoryScreenBuilder
 
     public const float TopBarHeight = 180f;
 
-    private const float MenuSpacing = 14f;
-
     public static readonly Color Ink = new(0.16f, 0.15f, 0.22f);
 
     /// <summary>The shared texts of the attitude banner: what the character makes of the choice, under their name.</summary>
@@ -212,7 +210,7 @@ public static class StoryScreenBuilder
         // Over the whole screen, drawing nothing itself: the layout moves the column of options to where no face is.
         var rect = UiFactory.CreateStretched(parent, "Menu Dialog");
         var fit = TextFit.Option;
-        var scroll = UiFactory.CreateScrollView(rect, "Options", new Vector2(0, 80), new Vector2(fit.Width, 600), Color.Clear, MenuSpacing);
+        var scroll = UiFactory.CreateScrollView(rect, "Options", new Vector2(0, 80), new Vector2(fit.Width, 600), Color.Clear, ChoiceMenuLayout.Spacing);
         // Between the options a tap is no tap on the story: the window takes it (and drags, when the options scroll).
         scroll.Vertical = false;
         scroll.Inertia = false;
@@ -265,6 +263,7 @@ public static class StoryScreenBuilder
         placement.scroll = scroll;
         placement.viewport = scroll.SceneObject.RectTransform;
         placement.content = content;
+        placement.column = column;
         placement.topBarHeight = TopBarHeight;
         rect.SceneObject.SetActive(false);
         return menu;
