@@ -7,6 +7,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Localization;
 
 namespace Plotline.Game.Platform;
 
@@ -20,7 +21,10 @@ public sealed class AdOverlay : BaseBehaviour
     /// <summary>Above every screen and dialog of the game.</summary>
     public const int SortingOrder = 30000;
 
-    public const string Title = "Rewarded video";
+    public const string TitleId = "ad_title";
+    public const string NoteId = "ad_note";
+    public const string CountdownId = "ad_countdown";
+    public const string EarnedId = "ad_earned";
 
     private const float ProgressWidth = 860f;
 
@@ -37,6 +41,8 @@ public sealed class AdOverlay : BaseBehaviour
     private Button? _close;
     private Image? _progress;
     private int _shownSeconds = -1;
+    private string _countdownText = "";
+    private string _earnedText = "";
 
     public DesktopRewardedVideoService? Service => _service;
 
@@ -73,8 +79,8 @@ public sealed class AdOverlay : BaseBehaviour
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         _countdown!.Text = seconds > 0
-            ? string.Format(CultureInfo.InvariantCulture, "Reward in <b>{0}</b> s", seconds)
-            : "Reward earned";
+            ? UiText.Fill(_countdownText, ("seconds", "<b>" + seconds.ToString(CultureInfo.InvariantCulture) + "</b>"))
+            : _earnedText;
     }
 
     protected override void OnDestroy()
@@ -93,8 +99,11 @@ public sealed class AdOverlay : BaseBehaviour
         UiFactory.CreateImage(root, "Dim", Vector2.Zero, new Vector2(1080, 1920), Dim);
         var screen = UiFactory.CreateImage(root, "Video", new Vector2(0, 40), new Vector2(1080, 900), Screen);
         screen.RaycastTarget = false;
-        Text(screen.Transform, "Title", "<b>" + Title + "</b>", new Vector2(0, 300), 64, Light);
-        Text(screen.Transform, "Note", "Watch to the end to earn your diamonds.\nClosing early skips the reward.", new Vector2(0, 40), 34, Muted, height: 120);
+        // Read once per canvas, in the player's language.
+        _countdownText = UiText.Get(CountdownId);
+        _earnedText = UiText.Get(EarnedId);
+        Text(screen.Transform, "Title", "<b>" + UiText.Get(TitleId) + "</b>", new Vector2(0, 300), 64, Light);
+        Text(screen.Transform, "Note", UiText.Get(NoteId), new Vector2(0, 40), 34, Muted, height: 120);
         _countdown = Text(screen.Transform, "Countdown", "", new Vector2(0, -180), 56, Light);
         var track = UiFactory.CreateImage(screen.Transform, "Progress", new Vector2(0, -330), new Vector2(ProgressWidth, 16), new Color(1f, 1f, 1f, 0.2f));
         track.RaycastTarget = false;
