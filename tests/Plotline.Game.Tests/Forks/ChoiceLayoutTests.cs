@@ -102,6 +102,16 @@ public sealed class ChoiceLayoutTests : IDisposable
         }
     }
 
+    private void AssertNoTextSpills()
+    {
+        foreach (var option in Shown)
+        {
+            var label = option.GetComponent<ChoiceOptionLook>()!.optionText!;
+            Assert.True(label.GetPreferredHeight(label.RectTransform.Size.X) <= label.RectTransform.Size.Y + 0.5f,
+                $"\"{label.Text[..Math.Min(20, label.Text.Length)]}…\" needs {label.GetPreferredHeight(label.RectTransform.Size.X)} in a button {label.RectTransform.Size.Y} tall");
+        }
+    }
+
     [Theory]
     // Kai standing on the right: the options go above his head.
     [InlineData("kai", "Verbal", "Standart", 3)]
@@ -118,12 +128,25 @@ public sealed class ChoiceLayoutTests : IDisposable
         Assert.Equal(count, Shown.Count);
         Assert.False(Layout.Scrolls);
         AssertClearOfFacesAndBubble();
+        AssertNoTextSpills();
+    }
+
+    [Fact]
+    public void A_crowded_menu_with_a_three_line_option_sets_it_smaller_and_it_still_fits_its_button()
+    {
+        Play("kai", "Verbal", "Standart",
+            [.. SixOptions[..5], "Tell Kai the whole story of last year, from the first day at the old school to the night it all went wrong"]);
+
+        Assert.True(Shown.All(o => o.GetComponent<ChoiceOptionLook>()!.Compact));
+        AssertNoTextSpills();
+        AssertClearOfFacesAndBubble();
     }
 
     [Fact]
     public void Eight_options_beside_a_standing_portrait_scroll_in_the_free_space_and_still_cover_no_face()
     {
         Play("kai", "Verbal", "Standart", [.. SixOptions, "Read a book", "Go for a run"]);
+        AssertNoTextSpills();
 
         Assert.Equal(8, Shown.Count);
         Assert.True(Layout.Scrolls);
@@ -148,12 +171,7 @@ public sealed class ChoiceLayoutTests : IDisposable
         Assert.Equal(3, looks[1].optionText!.Layout.Lines.Count);
         Assert.True(looks[2].optionText!.FontSize < TextFit.Option.FontSize);
         Assert.True(looks[2].optionText!.FontSize >= TextFit.Option.MinFontSize);
-        foreach (var look in looks)
-        {
-            var label = look.optionText!;
-            Assert.True(label.GetPreferredHeight(label.RectTransform.Size.X) <= label.RectTransform.Size.Y + 0.5f,
-                $"\"{label.Text[..Math.Min(20, label.Text.Length)]}…\" needs {label.PreferredHeight} in a button {label.RectTransform.Size.Y} tall");
-        }
+        AssertNoTextSpills();
         AssertClearOfFacesAndBubble();
     }
 }

@@ -17,15 +17,17 @@ public static class TextFit
     /// <summary>A dialogue bubble: 960 wide, 330 to 500 tall, text at 42 and never under 32.</summary>
     public static readonly TextBox Bubble = new(960f, 60f, 60f, 40f, 56f, 330f, 500f, 42f, 32f);
 
-    /// <summary>A choice button: 880 wide, 100 tall for one line and up to 196 (three lines), text at 38 and never under 30.</summary>
-    public static readonly TextBox Option = new(880f, 48f, 48f, 20f, 20f, 100f, 196f, 38f, 30f);
+    /// <summary>A choice button: 880 wide, 100 tall for one line and up to 196 (three lines), text at 38 and never under 30.
+    /// The button's art ends above its rect's bottom (its shadow), so the text keeps more room below than above.</summary>
+    public static readonly TextBox Option = new(880f, 48f, 48f, 16f, 26f, 100f, 196f, 38f, 30f);
 
     /// <summary>A premium choice button: the price mark takes the right of the button.</summary>
     public static readonly TextBox PremiumOption = Option with { MarginRight = 250f };
 
-    /// <summary>A choice button in a crowded menu: 84 tall for one line, text at 34 (never under 30), up to three lines.</summary>
+    /// <summary>A choice button in a crowded menu: 84 tall for one line, text at 34 (never under 30), up to three lines. The
+    /// margins stay: the button's art has its own edge inside its rect.</summary>
     public static TextBox Compact(TextBox option) =>
-        option with { MarginTop = 14f, MarginBottom = 14f, MinHeight = 84f, MaxHeight = 160f, FontSize = 34f, MinFontSize = 30f };
+        option with { MinHeight = 84f, MaxHeight = 176f, FontSize = 34f, MinFontSize = 30f };
 
     /// <summary>Sets the label's font size for its text in <paramref name="box"/> and returns the box height to use.</summary>
     public static Fitting Fit(Label label, in TextBox box)
