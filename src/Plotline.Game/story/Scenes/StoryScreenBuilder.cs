@@ -42,8 +42,8 @@ public static class StoryScreenBuilder
     public const string AttitudeUpTextId = "attitude_up";
     public const string AttitudeDownTextId = "attitude_down";
 
-    // Multiplies the pill's grey into a dark card that white text reads well on, over any background.
-    private static readonly Color BannerTint = new(0.42f, 0.4f, 0.48f, 0.96f);
+    // Turns the white card art into a solid dark one that white text reads well on, over any background.
+    private static readonly Color BannerTint = new(0.19f, 0.17f, 0.26f, 1f);
     private static readonly Color BannerCaption = new(1f, 1f, 1f, 0.88f);
 
     private const float CanvasWidth = 1080f;
@@ -313,7 +313,7 @@ public static class StoryScreenBuilder
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var card = art.CreateSliced(rect, "Banner Card", "counter_pill", Vector2.Zero, new Vector2(CanvasWidth - 60, TopBarHeight - 40));
+        var card = art.CreateSliced(rect, "Banner Card", "hint_card", Vector2.Zero, new Vector2(CanvasWidth - 60, TopBarHeight - 40));
         card.Color = BannerTint;
         card.RaycastTarget = false;
         var left = -(CanvasWidth - 60) / 2;
