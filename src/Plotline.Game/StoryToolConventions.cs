@@ -1,7 +1,9 @@
 using System.Globalization;
 using Plotline.Engine.Text;
+using Plotline.Flow.Commands;
 using Plotline.Flow.Stories;
 using Plotline.Game.Localization;
+using Plotline.Game.Store;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Forks;
 using Plotline.Game.Story.Novel;
@@ -31,6 +33,7 @@ public static class StoryToolConventions
         conventions.SetScreenplayLine<NovelMenu>(OptionLine);
         conventions.SetTextFit<NovelSayCommand>(PhraseFit);
         conventions.SetTextFit<NovelMenu>(OptionFit);
+        conventions.SetLeavesScene<Invoke>(OpensStore);
     }
 
     /// <summary>Whether a phrase fits its bubble at the normal text size (<see cref="TextFit.Bubble"/>); posts grow in the feed and always fit.</summary>
@@ -68,6 +71,11 @@ public static class StoryToolConventions
         if (!string.IsNullOrWhiteSpace(phrase.customSpeakerName))
             yield return new StoryText("CSN." + phrase.customSpeakerName, phrase.customSpeakerName, "speaker name");
     }
+
+    // The store replaces the scene and comes back to its last save point, so nothing after the call runs.
+    private static bool OpensStore(Invoke call) =>
+        call.MethodName == nameof(StoreAdapter.LoadStore) &&
+        (call.ComponentTypeName == nameof(StoreAdapter) || call.ComponentTypeName == typeof(StoreAdapter).FullName);
 
     /// <summary>The option's text with what the player sees besides it: a price, a reward, when it is greyed.</summary>
     public static string OptionLine(NovelMenu option)

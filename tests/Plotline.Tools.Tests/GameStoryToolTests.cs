@@ -101,4 +101,26 @@ public sealed class GameStoryToolTests : IDisposable
         Assert.Contains(warnings, w => w.StartsWith($"{story}:9: ") && w.Contains("too long for its bubble even at the smallest text size (32)"));
         Assert.Contains(warnings, w => w.StartsWith($"{story}:11: ") && w.Contains("in Russian (\"x.long.7\""));
     }
+
+    [Fact]
+    public void A_block_may_end_by_opening_the_store_but_not_on_any_other_call()
+    {
+        var file = Write("trip.story", """
+            flowchart Trip
+            block Start
+              on start
+              #1 NovelMenu text: "Buy the pass", targetBlock: Start, premium: true, price: 20
+              #2 NovelMenu text: "Forget it", targetBlock: Forget
+            block Store
+              #3 Invoke component: StoreAdapter, method: LoadStore
+            block Forget
+              #4 Invoke component: StoreAdapter, method: ClearData
+            """);
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.Ok, StoryTool.Check(_dir, output, GameCommands.Registry));
+
+        var warnings = output.ToString().Split('\n').Where(l => l.Contains("without leading anywhere")).ToList();
+        Assert.StartsWith($"{file}:8: warning: block \"Forget\" can reach its end without leading anywhere", Assert.Single(warnings));
+    }
 }

@@ -388,6 +388,57 @@ def store_pieces():
     done(c, p, "store", "diamonds_pile.png")
 
 
+# ---------- store screen: offer cards and the heap of the header (flat style) ----------
+
+def store_offer_pieces():
+    """The store screen's cards, in the flat style of the locations: a white card with a coloured band holding
+    its gems (no price strip or badge: the game lays those on top), and the heap of gems above the offers."""
+    import flat
+    from flat import Flat, R, P, E, sparkle_pts, shade_of, light_of
+
+    def gem(f, cx, cy, s, col):
+        top, mid, bot = cy - s * 0.42, cy - s * 0.12, cy + s * 0.5
+        body = [(cx - s * 0.5, mid), (cx - s * 0.28, top), (cx + s * 0.28, top), (cx + s * 0.5, mid), (cx, bot)]
+        f.shape([P(body)], col, shade=False, cast=0.22, depth=max(4, s * 0.08), edge=True)
+        f.flat([P([(cx - s * 0.5, mid), (cx + s * 0.5, mid), (cx, bot)])], shade_of(col, 0.22))
+        f.flat([P([(cx - s * 0.2, mid), (cx + s * 0.2, mid), (cx, bot)])], col)
+        f.flat([P([(cx + s * 0.02, bot - s * 0.02), (cx + s * 0.5, mid), (cx + s * 0.2, mid)])], shade_of(col, 0.34))
+        f.flat([P([(cx - s * 0.28, top), (cx - s * 0.08, top), (cx - s * 0.2, mid), (cx - s * 0.5, mid)])], light_of(col, 0.55))
+        f.flat([P([(cx - s * 0.08, top), (cx + s * 0.08, top), (cx + s * 0.2, mid), (cx - s * 0.2, mid)])], light_of(col, 0.25))
+        f.flat([P([(cx + s * 0.08, top), (cx + s * 0.28, top), (cx + s * 0.5, mid), (cx + s * 0.2, mid)])], light_of(col, 0.1))
+        f.flat([E(cx - s * 0.22, top + s * 0.1, s * 0.055, s * 0.04)], (255, 255, 255, 230))
+
+    GEM = rgba("#5CCBFF")
+    packs = {
+        "single": (rgba("#9BE3CF"), [(240, 176, 176)]),
+        "small": (rgba("#BBA6FF"), [(180, 210, 120), (300, 210, 120), (240, 140, 128)]),
+        "medium": (rgba("#FFA8CC"), [(150, 236, 100), (240, 240, 104), (330, 236, 100), (195, 166, 104), (285, 166, 104)]),
+        "large": (rgba("#FFCF66"), [(130, 244, 94), (240, 248, 98), (350, 244, 94), (185, 180, 98), (295, 180, 98), (240, 112, 104)]),
+    }
+    w, h = 480, 600
+    for name, (band, gems) in packs.items():
+        f = Flat(w, h)
+        card = [R(14, 10, w - 14, h - 26, 44)]
+        f.shape(card, CARD, shade=True, depth=10, cast=0.18, cast_off=(0, 8), shade_t=0.06)
+        f.shape([R(14, 10, w - 14, 330)], band, shade=False, clip=card)
+        f.flat([R(14, 322, w - 14, 330)], shade_of(band, 0.12))
+        # a lighter disc behind the gems, kept inside the band
+        f.shape([E(240, 190, 156, 124)], light_of(band, 0.22), shade=False, clip=[R(14, 10, w - 14, 322)])
+        for k, (sx, sy, r) in enumerate(((70, 60, 13), (414, 84, 10), (96, 276, 9), (398, 262, 12), (236, 42, 8))):
+            f.flat([P(sparkle_pts(sx, sy, r))], (255, 255, 255, 200))
+        for (x, y, size) in sorted(gems, key=lambda g: g[1]):
+            gem(f, x, y, size, GEM)
+        save_soft_png(f.result(), os.path.join(OUT, "ui", "store", "store_offer_" + name + ".png"))
+
+    f = Flat(420, 300)
+    f.contact(210, 262, 170, 20, alpha=0.2)
+    for (x, y, size) in ((96, 200, 118), (324, 200, 118), (160, 214, 128), (262, 214, 128), (210, 122, 150)):
+        gem(f, x, y, size, GEM)
+    for (sx, sy, r) in ((46, 70, 18), (380, 56, 14), (360, 150, 10), (70, 150, 9)):
+        f.flat([P(sparkle_pts(sx, sy, r))], (255, 255, 255, 230))
+    save_soft_png(f.result(), os.path.join(OUT, "ui", "store", "store_diamond_heap.png"))
+
+
 def home_piece(fn, folder, name):
     """Saves one of home_art's pieces and records its nine-slice border."""
     img, border = fn()
@@ -492,6 +543,8 @@ def task(job):
         sn_pieces()
     elif job == "store":
         store_pieces()
+    elif job == "store_offers":
+        store_offer_pieces()
     elif job == "tabs":
         tabs = {"tab_bodytop": "top_tee_white", "tab_bodybottom": "bottom_jeans_blue", "tab_bodyfull": "full_sundress_yellow",
                 "tab_headdress": "head_cap_red", "tab_accessories": "acc_sunglasses"}
@@ -530,7 +583,7 @@ def task(job):
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "home", "end", "tabs", "hint"]
+    return ["story", "icons", "social", "store", "store_offers", "home", "end", "tabs", "hint"]
 
 
 def manifest():

@@ -143,6 +143,21 @@ public sealed class ChoiceLayoutTests : IDisposable
     }
 
     [Fact]
+    public void Options_are_in_their_place_as_soon_as_they_are_added_and_stay_there()
+    {
+        Play("kai", "Verbal", "Standart", SixOptions.Take(3));
+        var placed = Shown.Select(o => Bounds(o).Center).ToList();
+        Menu.Clear();
+        Menu.SetActive(true);
+        foreach (var text in SixOptions.Take(3)) Menu.AddOption(text, true, false, null);
+
+        // No frame has run: a tap now lands where the player sees the option.
+        Assert.Equal(placed, Shown.Select(o => Bounds(o).Center));
+        _host!.StepFrames(3);
+        Assert.Equal(placed, Shown.Select(o => Bounds(o).Center));
+    }
+
+    [Fact]
     public void Eight_options_beside_a_standing_portrait_scroll_in_the_free_space_and_still_cover_no_face()
     {
         Play("kai", "Verbal", "Standart", [.. SixOptions, "Read a book", "Go for a run"]);

@@ -13,7 +13,13 @@ public sealed partial class RussianScreensTests
 {
     // The gallery shows both scripts on purpose; the others are played or seen by players.
     [Theory]
+    [InlineData("Home")]
+    [InlineData("CharacterSettings")]
     [InlineData("Mira Chapter 1")]
+    [InlineData("Mira Chapter 2")]
+    [InlineData("Store")]
+    [InlineData("minigame-demo")]
+    [InlineData("minigame-standin")]
     [InlineData("menu-demo")]
     [InlineData("social-demo")]
     [InlineData("hint-demo")]
@@ -35,7 +41,7 @@ public sealed partial class RussianScreensTests
             for (var second = 0; second < 45; second++)
             {
                 host.StepSeconds(1f);
-                if (scene == "Mira Chapter 1" || scene.Contains("stage")) host.Tap(540, 400);
+                if (scene.StartsWith("Mira Chapter", StringComparison.Ordinal) || scene.Contains("stage")) host.Tap(540, 400);
                 // The video overlay, over the panel that offers it.
                 if (scene == "ads-demo" && second == 2) Game.Store.StoreManager.Instance.ShowAds();
                 foreach (var label in host.Engine.FindAll<Label>())

@@ -52,6 +52,8 @@ public sealed class ChoiceMenuLayout : BaseBehaviour
 
     public bool Scrolls { get; private set; }
 
+    protected override void OnEnable() => Arrange();
+
     protected override void LateUpdate() => Arrange();
 
     /// <summary>Fits the options to their texts and puts them in place; cheap when nothing moved.</summary>

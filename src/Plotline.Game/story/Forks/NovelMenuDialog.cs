@@ -43,6 +43,7 @@ public class NovelMenuDialog : MenuDialog
     private StoreManager? _storeManager;
     private EventBus<AnalyticsEventType>? _analEventBus;
     private bool _optionsCollected;
+    private ChoiceMenuLayout? _layout;
 
     public IReadOnlyList<Selectable> Options => CollectOptions();
 
@@ -194,6 +195,9 @@ public class NovelMenuDialog : MenuDialog
             item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData, menuNext));
             if (first) item.ToggleOn();
         }
+        // In place at once: an option must never be drawn, or tapped, where the layout is about to move it from.
+        _layout ??= GetComponent<ChoiceMenuLayout>();
+        _layout?.Arrange();
         return true;
     }
 

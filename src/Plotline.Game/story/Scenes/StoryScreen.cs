@@ -24,6 +24,9 @@ public sealed class StoryScreen
 
     public required PhoneIcon Phone { get; init; }
 
+    /// <summary>The top bar's home button; a chapter makes it go to the home screen.</summary>
+    public required Button HomeButton { get; init; }
+
     public required DiamondCounter Diamonds { get; init; }
 
     public required UIManager UIManager { get; init; }

@@ -89,7 +89,7 @@ public static class StoryScreenBuilder
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, counter, phone) = CreateTopBar(root, art);
+        var (topButtons, home, counter, phone) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -131,6 +131,7 @@ public static class StoryScreenBuilder
             Bubbles = bubbles,
             Menu = menu,
             Phone = phone,
+            HomeButton = home,
             Diamonds = counter,
             UIManager = uiManager,
             FadeManager = fadeManager,
@@ -269,14 +270,14 @@ public static class StoryScreenBuilder
         return menu;
     }
 
-    private static (SceneObject topButtons, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
     {
         var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - TopBarHeight / 2), new Vector2(CanvasWidth, TopBarHeight));
         var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, TopBarHeight), Color.White, art.Find("topbar_bg"));
         barImage.RaycastTarget = false;
 
         var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, TopBarHeight)).SceneObject;
-        CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
+        var home = CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
         CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
 
         var pill = art.CreateSliced(bar, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
@@ -300,7 +301,7 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, counter, phone);
+        return (buttons, home, counter, phone);
     }
 
     /// <summary>
@@ -378,7 +379,7 @@ public static class StoryScreenBuilder
         return controller;
     }
 
-    private static void CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
+    private static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
         // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
         if (art.Find("button_round") is { } round)
@@ -386,6 +387,7 @@ public static class StoryScreenBuilder
         var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        return button;
     }
 
     private enum TailPlace
