@@ -101,6 +101,9 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         }
         target.Init();
         if (target.LocalizationTable is not { } table) return; // the localizer already said why
+        // Found again now that the whole scene is built: ids such as a character's name start with this scene's id,
+        // which a discovery made before this manager woke could not know.
+        target.CacheLocalizeableObjects();
         target.SetActiveLanguage(ResolveLanguage(table, SystemLanguage), forceUpdateSceneText: true);
         AppliedCount++;
         _refreshed = true;

@@ -235,6 +235,8 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
 
     private void ShowText()
     {
+        // The phone rang for a call; the first line that is not on the phone ends it.
+        if (phraseType != PhraseType.Phone) Context?.NovelUI.PhoneIcon?.HidePhone();
         if ((exitSocialNetwork && forceCleanUp) || (openSocialNetwork && newPostSocialNetwork))
         {
             Finish();

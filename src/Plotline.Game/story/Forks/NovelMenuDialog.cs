@@ -43,6 +43,7 @@ public class NovelMenuDialog : MenuDialog
     private StoreManager? _storeManager;
     private EventBus<AnalyticsEventType>? _analEventBus;
     private bool _optionsCollected;
+    private ChoiceMenuLayout? _layout;
 
     public IReadOnlyList<Selectable> Options => CollectOptions();
 
@@ -82,7 +83,7 @@ public class NovelMenuDialog : MenuDialog
     {
         _menuNext = menuNext;
         void Pick() => OnStoryOptionPicked(menuNext, attitudeChanges, premiumData, targetBlock, addDiamonds);
-        return AddOption(text, interactable, hideOption, Pick, targetBlock, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData);
+        return AddOption(text, interactable, hideOption, Pick, targetBlock, menuNext, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData);
     }
 
     /// <summary>The option a social-network post option selected; the send acts on it.</summary>
@@ -102,7 +103,8 @@ public class NovelMenuDialog : MenuDialog
         ClearOptions();
 
         var data = _targetItemData;
-        var menuNext = _menuNext;
+        // The sent option's own flag: the dialog's is the last option added, which may be another one.
+        var menuNext = data.MenuNext;
         var block = ApplyPick(data.ChangeAttitudes, data.PremiumData, data.Block, data.AddDiamonds);
 
         void GoOn()
@@ -153,7 +155,7 @@ public class NovelMenuDialog : MenuDialog
         _menuNext = false;
     }
 
-    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool skipReply,
+    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool menuNext, bool skipReply,
         SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData)
     {
         var options = CollectOptions();
@@ -190,9 +192,12 @@ public class NovelMenuDialog : MenuDialog
         if (premiumData is not null) control.GetComponent<IPremiumMenuOption>()?.MakePremium(premiumData.Price);
         if (control.GetComponent<IMenuItem>() is { } item)
         {
-            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData));
+            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData, menuNext));
             if (first) item.ToggleOn();
         }
+        // In place at once: an option must never be drawn, or tapped, where the layout is about to move it from.
+        _layout ??= GetComponent<ChoiceMenuLayout>();
+        _layout?.Arrange();
         return true;
     }
 
