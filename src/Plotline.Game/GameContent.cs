@@ -1,5 +1,6 @@
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Rendering;
 using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Flow.Stories;
@@ -87,6 +88,14 @@ public sealed class GameContent
 
     /// <summary>The social-network screen's sprites, read once.</summary>
     public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
+
+    /// <summary>The shared screen pieces alone (buttons, icons, panels) for screens outside a story, which need no bubbles or backgrounds; a story screen has them in <see cref="StoryArt"/>.</summary>
+    public ArtSprites CommonArt => Root.Cached(static r =>
+    {
+        var folder = For(r).ArtFolder;
+        var manifest = SpriteManifest.Load(Path.Combine(folder, "ui", SpriteManifest.FileName));
+        return new ArtSprites("Common", SpriteAtlas.LoadFolder(Path.Combine(folder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture));
+    });
 
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));

@@ -1,3 +1,4 @@
+using Plotline.Engine.Hosting;
 using Plotline.Engine.Input;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
@@ -6,10 +7,28 @@ namespace Plotline.Flow.Dialogs;
 
 /// <summary>
 /// Turns taps, Space/Enter and the continue button into "next" for the writer of its dialogue box:
-/// the first completes a line being typed, the next one moves on.
+/// the first completes a line being typed, the next one moves on. While <see cref="Suspended"/> no box listens.
 /// </summary>
 public class DialogInput : Behaviour
 {
+    private static int _ignoredFrame = -1;
+
+    static DialogInput()
+    {
+        EngineHost.RegisterStaticReset(static () =>
+        {
+            Suspended = false;
+            _ignoredFrame = -1;
+        });
+    }
+
+    /// <summary>Something lies over the story (a menu, the hidden screen): taps and keys move no box on,
+    /// and a continue click waits until it is lifted.</summary>
+    public static bool Suspended { get; set; }
+
+    /// <summary>This frame's tap or key was used by something else (the tap that brought the story screen back).</summary>
+    public static void IgnoreInputThisFrame() => _ignoredFrame = EngineHost.Current.Time.FrameCount;
+
     public ClickMode clickMode = ClickMode.ClickAnywhere;
 
     /// <summary>Space and Enter count as a tap.</summary>
@@ -25,6 +44,7 @@ public class DialogInput : Behaviour
 
     protected override void Update()
     {
+        if (Suspended || Host.Time.FrameCount == _ignoredFrame) return;
         var advance = _buttonClicked || TappedThisFrame() || (keyPressAdvances && (Host.Input.WasKeyPressed(Key.Space) || Host.Input.WasKeyPressed(Key.Enter)));
         _buttonClicked = false;
         if (!advance) return;

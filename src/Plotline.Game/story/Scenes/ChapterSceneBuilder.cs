@@ -12,6 +12,7 @@ using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
 using Plotline.Game.Save;
+using Plotline.Game.Story.Pause;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -19,8 +20,8 @@ namespace Plotline.Game.Story.Scenes;
 /// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
-/// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
+/// is there, the attitude subjects with their manager, the declared extra components, the <see cref="StoryContext"/>
+/// that hands all of it to the story's phrases, and the pause menu with the reading conveniences, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
@@ -73,11 +74,12 @@ public static class ChapterSceneBuilder
         var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
-        if (flowchart is not null) AddSaving(flowchart, camera);
-        else ContentErrorScreen.Show(storyError!);
+        var saveManager = flowchart is not null ? AddSaving(flowchart, camera) : null;
+        if (flowchart is null) ContentErrorScreen.Show(storyError!);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
         var components = setup.Components.Select(static c => c.Create()).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
+        var controls = StoryOverlayBuilder.Build(screen, flowchart, saveManager, content.StoryArt);
 
         return new ChapterScene
         {
@@ -92,6 +94,7 @@ public static class ChapterSceneBuilder
             AttitudeSubjects = subjects,
             Components = components,
             Context = context,
+            Controls = controls,
         };
     }
 
@@ -115,13 +118,13 @@ public static class ChapterSceneBuilder
     }
 
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
-    private static void AddSaving(Flowchart flowchart, Camera camera)
+    private static NovelSaveManager AddSaving(Flowchart flowchart, Camera camera)
     {
         var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
         saveData.flowcharts.Add(flowchart);
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
-        new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
+        return new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
     }
 
     private static void AddLocationMusic(ChapterDeclaration setup, Camera camera)

@@ -26,6 +26,12 @@ public sealed class StoryScreen
 
     public required DiamondCounter Diamonds { get; init; }
 
+    /// <summary>The top bar's buttons, shown and hidden together with the bar.</summary>
+    public required SceneObject TopButtons { get; init; }
+
+    /// <summary>The top bar's home button; what it does is the chapter's to decide.</summary>
+    public required Button HomeButton { get; init; }
+
     public required UIManager UIManager { get; init; }
 
     public required FadeManager FadeManager { get; init; }

@@ -76,7 +76,7 @@ public static class StoryScreenBuilder
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, counter, phone) = CreateTopBar(root, art);
+        var (topButtons, counter, phone, home) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -119,6 +119,8 @@ public static class StoryScreenBuilder
             Menu = menu,
             Phone = phone,
             Diamonds = counter,
+            TopButtons = topButtons,
+            HomeButton = home,
             UIManager = uiManager,
             FadeManager = fadeManager,
             ForkManager = forkManager,
@@ -217,14 +219,14 @@ public static class StoryScreenBuilder
         return menu;
     }
 
-    private static (SceneObject topButtons, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, DiamondCounter counter, PhoneIcon phone, Button home) CreateTopBar(Transform parent, StoryArt art)
     {
         var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
         var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg"));
         barImage.RaycastTarget = false;
 
         var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, 180)).SceneObject;
-        CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
+        var home = CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
         CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
 
         var pill = art.CreateSliced(bar, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
@@ -248,7 +250,7 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, counter, phone);
+        return (buttons, counter, phone, home);
     }
 
     private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)
@@ -320,7 +322,8 @@ public static class StoryScreenBuilder
         return controller;
     }
 
-    private static void CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
+    /// <summary>A round icon button of the top bar (the home and wardrobe buttons; other screens add theirs the same way).</summary>
+    public static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
         // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
         if (art.Find("button_round") is { } round)
@@ -328,6 +331,7 @@ public static class StoryScreenBuilder
         var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        return button;
     }
 
     private enum TailPlace
