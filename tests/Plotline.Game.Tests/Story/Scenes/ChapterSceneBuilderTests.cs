@@ -31,7 +31,7 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         [
             "Locations", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "Story Context", "Novel Camera Screen Fade",
+            "NovelSaveManager", "Story Context", "Story Reader", "Story Bar", "Story Menus", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(
