@@ -86,6 +86,9 @@ public sealed class GameContent
     /// <summary>The story screen's sprites, read once.</summary>
     public StoryArt StoryArt => Root.Cached(static r => StoryArt.Load(For(r).ArtFolder));
 
+    /// <summary>The menu screens' pictures (home, heroine creation, end cards), each decoded when a screen first shows it.</summary>
+    public ScreenArt ScreenArt => Root.Cached(static r => ScreenArt.Load(For(r).ArtFolder));
+
     /// <summary>The social-network screen's sprites, read once.</summary>
     public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
 

@@ -16,4 +16,25 @@ public sealed class BenchmarkTests
         Assert.True(figures.ExpressionsPerSecond > 0);
         Assert.Contains("story load+validate", output.ToString());
     }
+
+    [Fact]
+    public void The_occlusion_bench_culls_the_street_and_reports_both_triangle_counts()
+    {
+        var figures = OcclusionBench.Measure(frames: 30);
+
+        Assert.True(figures.Systems >= 20);
+        Assert.Equal(3, figures.CulledTriangles.Count);
+        // Every view of the street leaves some of it out; without culling every sprite is drawn wherever the camera is.
+        Assert.All(figures.CulledTriangles, t => Assert.InRange(t, 2, 2 * figures.Sprites - 2));
+        Assert.All(figures.WholeTriangles, t => Assert.Equal(2 * figures.Sprites, t));
+        Assert.Contains("triangles at home/shops/gate", OcclusionBench.Run(frames: 10));
+    }
+
+    [Fact]
+    public void The_home_screen_bench_reports_its_first_frame_and_what_it_decoded()
+    {
+        var line = HomeScreenBench.Run();
+
+        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 7 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+    }
 }

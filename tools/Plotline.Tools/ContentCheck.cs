@@ -6,7 +6,8 @@ using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Tools;
 
-/// <summary>--check PATH: every story under PATH and, when PATH is a content folder, its audio manifest and chapter declarations.</summary>
+/// <summary>--check PATH: every story under PATH and, when PATH is a content folder, its audio manifest, its other authored
+/// files (art, cast, wardrobe, store, animation) and its chapter declarations.</summary>
 public static class ContentCheck
 {
     /// <summary>0 when everything is sound, 1 when anything has errors, 2 when the path does not exist.</summary>
@@ -18,6 +19,11 @@ public static class ContentCheck
         var code = StoryTool.Check(path, output, content?.Commands ?? GameCommands.Registry);
         if (content is null || code == StoryTool.UsageError) return code;
         if (GameAudio.Check(path, output) > 0) code = StoryTool.ContentErrors;
+
+        var authored = AuthoredFilesCheck.Run(content);
+        foreach (var error in authored) output.WriteLine(TerminalText.Printable(error.ToString()));
+        output.WriteLine($"Checked the art, cast, wardrobe, store and animation files: {(authored.Count == 0 ? "no errors" : $"{authored.Count} error{(authored.Count == 1 ? "" : "s")}")}.");
+        if (authored.Count > 0) code = StoryTool.ContentErrors;
 
         var scenes = SceneRegistry.Create(content, sceneAssemblies);
         foreach (var error in scenes.Errors) output.WriteLine(error.ToString());

@@ -62,7 +62,8 @@ public static class StoryTool
         if (tableChecked)
         {
             var table = LocalizationTable.LoadFile(tablePath!);
-            findings.AddRange(table.Table is { } t ? LocalizationChecks.Run(t, tablePath!, stories, registry) : table.Errors);
+            findings.AddRange(table.Errors);
+            if (table.Table is { } t) findings.AddRange(LocalizationChecks.Run(t, tablePath!, stories, registry));
         }
         foreach (var f in findings)
         {
@@ -158,13 +159,14 @@ public static class StoryTool
         if (File.Exists(csvPath))
         {
             var read = LocalizationTable.LoadFile(csvPath);
-            if (read.Table is null)
+            // Rewriting a table that lost rows on the way in would delete them from the file.
+            if (!read.Succeeded)
             {
                 foreach (var e in read.Errors) output.WriteLine(TerminalText.Printable(e.ToString()));
                 output.WriteLine("The table was not changed.");
                 return ContentErrors;
             }
-            table = read.Table;
+            table = read.Table!;
         }
         var stories = new List<Story>();
         var failed = false;

@@ -54,6 +54,9 @@ public sealed class SpriteManifest
         foreach (var (name, border) in other._borders) AddBorder(name, border, sourceName);
     }
 
+    /// <summary>Every sprite the manifest gives a pivot or a border, in ordinal order.</summary>
+    public IReadOnlyList<string> SpriteNames => _pivots.Keys.Union(_borders.Keys).Order(StringComparer.Ordinal).ToArray();
+
     public bool TryGetPivot(string spriteName, out Vector2 pivot) => _pivots.TryGetValue(spriteName, out pivot);
 
     public bool TryGetBorder(string spriteName, out SpriteBorder border) => _borders.TryGetValue(spriteName, out border);

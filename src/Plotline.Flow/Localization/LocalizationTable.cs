@@ -89,7 +89,9 @@ public sealed class LocalizationTable
         return Parse(text, path);
     }
 
-    /// <summary>Reads CSV text; <paramref name="sourceName"/> names it in errors. Every problem found is reported, none thrown.</summary>
+    /// <summary>Reads CSV text; <paramref name="sourceName"/> names it in errors. Every problem found is reported, none thrown.
+    /// Rows with errors are left out (a short row keeps its texts); only a header without a key column or malformed CSV
+    /// gives no table.</summary>
     public static LocalizationTableResult Parse(string csv, string sourceName)
     {
         var errors = new List<ContentError>();
@@ -133,6 +135,9 @@ public sealed class LocalizationTable
                     errors.Add(new ContentError(sourceName, line, $"the row has {reader.FieldCount} cells but the header has {headers.Count} columns"));
                     continue;
                 }
+                // A short row keeps the texts it has; the languages it lacks fall back like any missing text.
+                if (reader.FieldCount < headers.Count)
+                    errors.Add(new ContentError(sourceName, line, $"the row has {reader.FieldCount} cells but the header has {headers.Count} columns"));
                 var key = keyIndex < reader.FieldCount ? reader.GetString(keyIndex).Trim() : "";
                 if (key.Length == 0)
                 {
@@ -154,9 +159,12 @@ public sealed class LocalizationTable
         }
         catch (CsvFormatException e)
         {
+            // Past a broken quote the rest of the file cannot be trusted to split into the rows it meant.
             errors.Add(new ContentError(sourceName, (int)e.LineNumber, "the CSV is malformed: " + e.Message));
+            return new LocalizationTableResult(null, errors);
         }
-        return new LocalizationTableResult(errors.Count == 0 ? table : null, errors);
+        // One bad row costs that row, not the whole table.
+        return new LocalizationTableResult(table, errors);
     }
 
     public string ToCsv()

@@ -14,13 +14,16 @@ public sealed class NovelLocalization : Localizer
     /// <summary>How many discoveries ran (a check for tools and tests).</summary>
     public int DiscoveryCount { get; private set; }
 
-    /// <summary>The game content's table, read once per content root; none (with the errors logged) when it cannot be read.</summary>
+    /// <summary>The game content's table, read once per content root, with its errors logged; none when it cannot be read.</summary>
+    private static LocalizationTableResult? _reported;
+
     public static LocalizationTable? LoadDefaultTable()
     {
         var result = GameContent.Current.LocalizationTable;
-        if (result.Succeeded) return result.Table;
-        foreach (var error in result.Errors) Log.Error("Localization table: " + error);
-        return null;
+        // The result is read once per content root; its errors are worth one report, not one per scene.
+        if (!ReferenceEquals(Interlocked.Exchange(ref _reported, result), result))
+            foreach (var error in result.Errors) Log.Error("Localization table: " + error);
+        return result.Table;
     }
 
     public override void Init()

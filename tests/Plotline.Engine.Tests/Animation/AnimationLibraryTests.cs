@@ -23,10 +23,11 @@ public sealed class AnimationLibraryTests : IDisposable
 
     private AnimationLibrary Library() => new(name => _sprites.GetValueOrDefault(name));
 
-    private string ContentDirectory() => _host.Engine.Content.Path("animation");
+    // A controller and its override written as authors write them, with frames this fixture draws.
+    private static string ContentDirectory() => Path.Combine(AppContext.BaseDirectory, "Animation", "Fixtures");
 
     [Fact]
-    public void The_shipped_controller_and_its_override_load_and_play()
+    public void An_authored_controller_and_its_override_load_and_play()
     {
         var library = Library();
         library.LoadDirectory(ContentDirectory());

@@ -29,16 +29,28 @@ public sealed class LocalizationTableTests
 
     [Theory]
     [InlineData("Id,Description,English\nx,,y\n", "t.csv:1: the header has no \"Key\" column")]
-    [InlineData("Key,Description,English\nx,,one\nx,,two\n", "t.csv:3: string id \"x\" is already on line 2")]
-    [InlineData("Key,Description,English\n,,orphan\n", "t.csv:2: the row has no string id in the Key column")]
-    [InlineData("Key,Description,English\nx,,one,extra\n", "t.csv:2: the row has 4 cells but the header has 3 columns")]
-    [InlineData("Key,Description,English,English\nx,,a,b\n", "t.csv:1: language column \"English\" appears twice")]
     [InlineData("", "t.csv:1: the table is empty; it needs a header line \"Key,Description,English,…\"")]
-    public void A_broken_table_reports_where_and_what(string csv, string expected)
+    public void A_table_without_a_usable_header_is_not_read(string csv, string expected)
     {
         var result = LocalizationTable.Parse(csv, "t.csv");
         Assert.Null(result.Table);
         Assert.Equal(expected, Assert.Single(result.Errors).ToString());
+    }
+
+    // A bad row costs that row: the game goes on with every other text of the table.
+    [Theory]
+    [InlineData("Key,Description,English,Russian\nok,,fine,хорошо\nok,,two,два\n", "t.csv:3: string id \"ok\" is already on line 2", "fine")]
+    [InlineData("Key,Description,English,Russian\nok,,fine,хорошо\n,,orphan,сирота\n", "t.csv:3: the row has no string id in the Key column", "fine")]
+    [InlineData("Key,Description,English,Russian\nok,,fine,хорошо\nx,,one,один,extra\n", "t.csv:3: the row has 5 cells but the header has 4 columns", "fine")]
+    [InlineData("Key,Description,English,English\nok,,fine,b\n", "t.csv:1: language column \"English\" appears twice", "fine")]
+    [InlineData("Key,Description,English,Russian\nok,,fine\n", "t.csv:2: the row has 3 cells but the header has 4 columns", "fine")]
+    public void A_broken_row_is_reported_and_the_other_rows_are_kept(string csv, string expected, string okEnglish)
+    {
+        var result = LocalizationTable.Parse(csv, "t.csv");
+
+        Assert.Equal(expected, Assert.Single(result.Errors).ToString());
+        Assert.False(result.Succeeded);
+        Assert.Equal(okEnglish, result.Table!.GetText("ok", "English"));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Settings;
 using Plotline.Game.Story.Novel;
 using Plotline.Game.Story.Reading;
+using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Story.Pause;
 
@@ -17,7 +18,7 @@ namespace Plotline.Game.Story.Pause;
 /// </summary>
 public sealed class StoryControls : BaseBehaviour
 {
-    public const string HomeScene = "Home";
+    public const string HomeScene = HomeScreen.SceneName;
     public const string NoticePrefix = "pause.TEXT.notice_";
 
     private readonly List<SceneObject> _open = new();

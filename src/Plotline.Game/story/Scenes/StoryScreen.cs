@@ -24,13 +24,13 @@ public sealed class StoryScreen
 
     public required PhoneIcon Phone { get; init; }
 
+    /// <summary>The top bar's home button; a chapter makes it go to the home screen.</summary>
+    public required Button HomeButton { get; init; }
+
     public required DiamondCounter Diamonds { get; init; }
 
     /// <summary>The top bar's buttons, shown and hidden together with the bar.</summary>
     public required SceneObject TopButtons { get; init; }
-
-    /// <summary>The top bar's home button; what it does is the chapter's to decide.</summary>
-    public required Button HomeButton { get; init; }
 
     public required UIManager UIManager { get; init; }
 

@@ -76,7 +76,7 @@ public static class StoryScreenBuilder
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, counter, phone, home) = CreateTopBar(root, art);
+        var (topButtons, home, counter, phone) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -118,9 +118,9 @@ public static class StoryScreenBuilder
             Bubbles = bubbles,
             Menu = menu,
             Phone = phone,
+            HomeButton = home,
             Diamonds = counter,
             TopButtons = topButtons,
-            HomeButton = home,
             UIManager = uiManager,
             FadeManager = fadeManager,
             ForkManager = forkManager,
@@ -219,7 +219,7 @@ public static class StoryScreenBuilder
         return menu;
     }
 
-    private static (SceneObject topButtons, DiamondCounter counter, PhoneIcon phone, Button home) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
     {
         var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
         var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg"));
@@ -250,7 +250,7 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, counter, phone, home);
+        return (buttons, home, counter, phone);
     }
 
     private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)

@@ -27,10 +27,12 @@ public sealed class SceneRegistryTests : IDisposable
     {
         var registry = Create();
 
-        // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], registry.Names);
-        Assert.Equal([true, false, false, false], registry.Scenes.Select(s => s.IsChapter));
-        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (registry.Scenes[0].Source, registry.Scenes[1].Source));
+        // The rest in ordinal order of their names, whatever order the files and classes come in; the game's own
+        // screens are always there.
+        Assert.Equal(["Home", "Alpha Screen", "CharacterSettings", "Mira Chapter 1", "Zed Screen", "beta screen"], registry.Names);
+        Assert.Equal([false, false, false, true, false, false], registry.Scenes.Select(s => s.IsChapter));
+        Assert.Equal((typeof(HomeScreen).FullName, typeof(Screens.Alpha).FullName, "content/chapters/mira_chapter_1.json"),
+            (registry.Scenes[0].Source, registry.Scenes[1].Source, registry.Scenes[3].Source));
         Assert.Equal("the first screen", registry.Scenes[1].Description);
     }
 
@@ -40,7 +42,7 @@ public sealed class SceneRegistryTests : IDisposable
         using var host = new HeadlessHost();
         Create().RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(2));
+        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(4));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
