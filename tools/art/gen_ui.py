@@ -478,6 +478,18 @@ def glyph_hide(p, cx, cy, s):
     p.ellipse(cx, cy, s * 0.1, s * 0.1, WHITE)
 
 
+def gear_glyph(col):
+    def f(p, cx, cy, s):
+        teeth, r_out, r_in = 8, s * 0.3, s * 0.235
+        pts = []
+        for k in range(teeth * 4):
+            a = 2 * math.pi * k / (teeth * 4)
+            r = r_out if (k % 4) in (1, 2) else r_in
+            pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+        p.poly(pts, col)
+    return f
+
+
 def glyph_menu(p, cx, cy, s):
     menu_glyph(WHITE)(p, cx, cy, s)
 
@@ -487,6 +499,14 @@ def reading_pieces():
     for name, fn in (("glyph_back", glyph_back), ("glyph_history", glyph_history), ("glyph_auto", glyph_auto),
                      ("glyph_skip", glyph_skip), ("glyph_hide", glyph_hide), ("glyph_menu", glyph_menu)):
         icon(name, "common", 96, fn)
+    # the home screen's way to the settings, dark like the other round-button icons
+    c, p = canvas(96, 96)
+    gear_glyph(INK)(p, 48, 48, 96)
+    p.commit()
+    hole = Image.new("L", c.img.size, 0)
+    ImageDraw.Draw(hole).ellipse((48 - 10, 48 - 10, 48 + 10, 48 + 10), fill=255)
+    c.img.putalpha(Image.composite(Image.new("L", c.img.size, 0), c.img.getchannel("A"), hole))
+    save_png(c.img, os.path.join(OUT, "ui", "common", "icon_settings.png"))
     for name, fill, rim in (("slider_track", rgba("#ECE7F7"), rgba("#D9D2EC")), ("slider_fill", VIOLET, VIOLET_D)):
         c, p = canvas(120, 48)
         p.shape([rrect(4, 4, 116, 44, 20)], fill, rim, 1.5)

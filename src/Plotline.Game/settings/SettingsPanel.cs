@@ -75,6 +75,8 @@ public sealed class SettingsPanel : BaseBehaviour
     public static SettingsPanel Create(Transform parent, ArtSprites art)
     {
         var root = UiFactory.CreateStretched(parent, "Settings");
+        // Built switched off, so nothing wakes before the card is whole.
+        root.SceneObject.SetActive(false);
         PanelKit.Backdrop(root);
         var card = PanelKit.Card(root, art, "Settings Card", Vector2.Zero, CardSize);
         PanelKit.Title(card, Prefix + "title");
@@ -118,7 +120,6 @@ public sealed class SettingsPanel : BaseBehaviour
         panel.ResetButton = PanelKit.PillButton(card, art, "Reset", Prefix + "reset", new Vector2(0, y), new Vector2(560, 130), primary: false, fontSize: 40);
         panel.ResetButton.OnClick.AddListener(GameSettings.ResetToDefaults);
 
-        root.SceneObject.SetActive(false);
         return panel;
     }
 

@@ -22,6 +22,8 @@ public sealed class ControlsHelp : BaseBehaviour
     public static ControlsHelp Create(Transform parent, ArtSprites art)
     {
         var root = UiFactory.CreateStretched(parent, "Controls Help");
+        // Built switched off, so nothing wakes before the card is whole.
+        root.SceneObject.SetActive(false);
         PanelKit.Backdrop(root);
         var card = PanelKit.Card(root, art, "Help Card", new Vector2(0, 20), new Vector2(980, 300 + Rows.Length * RowStep));
         PanelKit.Title(card, Prefix + "title");
@@ -35,7 +37,6 @@ public sealed class ControlsHelp : BaseBehaviour
             PanelKit.Text(card, row + " Does", Prefix + row + "_does", new Vector2(235, y), new Vector2(420, RowStep - 8), 34, TextAlignment.MiddleLeft, PanelKit.Ink);
             y -= RowStep;
         }
-        root.SceneObject.SetActive(false);
         return help;
     }
 }

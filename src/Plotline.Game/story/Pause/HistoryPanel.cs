@@ -44,6 +44,8 @@ public sealed partial class HistoryPanel : BaseBehaviour
     public static HistoryPanel Create(Transform parent, ArtSprites art)
     {
         var root = UiFactory.CreateStretched(parent, "History");
+        // Built switched off, so nothing wakes before the card is whole.
+        root.SceneObject.SetActive(false);
         PanelKit.Backdrop(root);
         var card = PanelKit.Card(root, art, "History Card", Vector2.Zero, CardSize);
         PanelKit.Title(card, Prefix + "history_title");
@@ -54,7 +56,6 @@ public sealed partial class HistoryPanel : BaseBehaviour
         panel._scroll.ScrollSensitivity = 90f;
         if (panel._scroll.Content!.GetComponent<VerticalLayoutGroup>() is { } layout) layout.Padding = new Padding(40, 40, 36, 36);
         panel._empty = PanelKit.Text(card, "Empty", Prefix + "history_empty", new Vector2(0, 0), new Vector2(800, 120), 40, TextAlignment.MiddleCenter, PanelKit.Muted);
-        root.SceneObject.SetActive(false);
         return panel;
     }
 

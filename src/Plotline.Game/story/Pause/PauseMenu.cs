@@ -28,6 +28,8 @@ public sealed class PauseMenu : BaseBehaviour
     public static PauseMenu Create(Transform parent, ArtSprites art, bool withHome)
     {
         var root = UiFactory.CreateStretched(parent, "Pause Menu");
+        // Built switched off, so nothing wakes before the card is whole.
+        root.SceneObject.SetActive(false);
         PanelKit.Backdrop(root);
         var count = withHome ? 5 : 4;
         var card = PanelKit.Card(root, art, "Pause Card", new Vector2(0, 40), new Vector2(820, 400 + (count - 1) * ButtonStep));
@@ -45,7 +47,6 @@ public sealed class PauseMenu : BaseBehaviour
         menu.Settings = Next("Settings", "settings", primary: false);
         if (withHome) menu.Home = Next("Home", "home", primary: false);
         menu.Quit = Next("Quit", "quit", primary: false);
-        root.SceneObject.SetActive(false);
         return menu;
     }
 }
