@@ -18,6 +18,9 @@ public sealed class SettingSlider : BaseBehaviour, IPointerDownHandler, IPointer
     public const float TrackHeight = 40f;
     public const float KnobSize = 76f;
 
+    // The knob stays on the track at both ends, so the row ends where the switches under it end.
+    private const float KnobInset = KnobSize / 2 - 6f;
+
     private RectTransform? _track;
     private RectTransform? _fill;
     private RectTransform? _knob;
@@ -85,7 +88,8 @@ public sealed class SettingSlider : BaseBehaviour, IPointerDownHandler, IPointer
         if (_track is null) return _value;
         var local = Vector3.Transform(new Vector3(canvasPoint, 0f), _track.WorldToLocal);
         var rect = _track.Rect;
-        return rect.Width <= 0f ? _value : Snap((local.X - rect.XMin) / rect.Width);
+        var travel = rect.Width - 2 * KnobInset;
+        return travel <= 0f ? _value : Snap((local.X - rect.XMin - KnobInset) / travel);
     }
 
     private void Follow(Vector2 point)
@@ -109,8 +113,9 @@ public sealed class SettingSlider : BaseBehaviour, IPointerDownHandler, IPointer
     {
         if (_track is null || _fill is null || _knob is null) return;
         var width = _track.SizeDelta.X;
-        _fill.SizeDelta = new Vector2(MathF.Max(TrackHeight, width * _value), TrackHeight);
+        var knobX = KnobInset + (width - 2 * KnobInset) * _value;
+        _fill.SizeDelta = new Vector2(MathF.Max(TrackHeight, knobX), TrackHeight);
         _fill.AnchoredPosition = Vector2.Zero;
-        _knob.AnchoredPosition = new Vector2(-width / 2 + width * _value, 0);
+        _knob.AnchoredPosition = new Vector2(-width / 2 + knobX, 0);
     }
 }
