@@ -10,14 +10,14 @@ using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Story.Pause;
 
-/// <summary>The small violet pill under the top bar that says "Auto" or "Skip" while one of them runs, breathing gently.</summary>
+/// <summary>The small violet pill under the top bar that says "Auto" or "Skip" while one of them runs. It stands still:
+/// a screen that does not change is not drawn again, and reading with auto on is mostly a still screen.</summary>
 public sealed class ReadingIndicator : BaseBehaviour
 {
     public const float Y = 724f;
 
     private Image _glyph = null!;
     private Label _caption = null!;
-    private CanvasGroup _group = null!;
     private ArtSprites _art = null!;
     private ReadingMode _mode = (ReadingMode)(-1);
 
@@ -29,8 +29,6 @@ public sealed class ReadingIndicator : BaseBehaviour
         pill.RaycastTarget = false;
         var indicator = pill.SceneObject.AddComponent<ReadingIndicator>();
         indicator._art = art;
-        indicator._group = pill.SceneObject.AddComponent<CanvasGroup>();
-        indicator._group.BlocksRaycasts = false;
         indicator._glyph = UiFactory.CreateImage(pill.Transform, "Glyph", new Vector2(-80, 0), new Vector2(50, 50), Color.White);
         indicator._glyph.RaycastTarget = false;
         indicator._caption = PanelKit.Text(pill.Transform, "Caption", null, new Vector2(24, 2), new Vector2(170, 66), 32, TextAlignment.MiddleCenter, Color.White);
@@ -48,12 +46,5 @@ public sealed class ReadingIndicator : BaseBehaviour
         if (mode == ReadingMode.Normal) return;
         _glyph.Sprite = _art.Find(mode == ReadingMode.Skip ? "glyph_skip" : "glyph_auto");
         GameText.On(_caption, QuickBar.Prefix + (mode == ReadingMode.Skip ? "skip" : "auto"));
-    }
-
-    protected override void Update()
-    {
-        // Real time: it breathes while skipping speeds the story up too.
-        var t = Host.Time.UnscaledTime;
-        _group.Alpha = 0.8f + 0.2f * MathF.Cos(t * MathF.PI * (_mode == ReadingMode.Skip ? 2.4f : 1.2f));
     }
 }

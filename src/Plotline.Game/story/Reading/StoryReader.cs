@@ -143,7 +143,8 @@ public sealed class StoryReader : BaseBehaviour
     /// <summary>Steps back to the previous phrase when it may (see <see cref="StoryRollback"/>).</summary>
     public RollbackRefusal StepBack()
     {
-        var shown = CurrentPhrase is { } phrase && phrase.GetFlowchart() is { } flowchart ? SavePointKeys.For(flowchart.Name, phrase.ItemId) : null;
+        // The phrase last shown, also once it is over and its question's options are up.
+        var shown = _lastShown is { } phrase && phrase.GetFlowchart() is { } flowchart ? SavePointKeys.For(flowchart.Name, phrase.ItemId) : null;
         var manager = SaveManager.IsAlive() ? SaveManager : null;
         var result = StoryRollback.StepBack(manager, Host.Scenes.ActiveSceneName, _flowcharts, shown);
         if (result == RollbackRefusal.None)

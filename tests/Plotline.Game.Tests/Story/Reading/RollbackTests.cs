@@ -72,6 +72,18 @@ public sealed class RollbackTests : IDisposable
     }
 
     [Fact]
+    public void While_the_options_of_a_question_are_up_a_step_back_goes_to_the_line_before_the_question()
+    {
+        _game.PlayTo(5, 1, 2, 3, 4);
+        _game.Tap();
+        _game.Host.StepUntil(() => _game.Host.Engine.FindAll<Plotline.Engine.UI.Button>().Any(b => b.SceneObject.Name == "Option 0" && b.IsActiveAndEnabled));
+
+        _game.Press(Key.PageUp);
+        _game.WaitForPhrase(4, 120);
+        Assert.Equal("sk_Reading_4", SavedKeys()[^1]);
+    }
+
+    [Fact]
     public void The_first_phrase_has_nothing_before_it()
     {
         _game.PlayTo(1);
