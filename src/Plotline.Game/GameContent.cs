@@ -103,8 +103,9 @@ public sealed class GameContent
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 
-    /// <summary>The characters' pictures, decoded on first use (a new folder each time, so a scene's pictures die with it).</summary>
-    public PortraitSpriteFolder CharacterSprites() => new(CharactersFolder);
+    /// <summary>The characters' pictures, decoded on first use and kept for the content root: a chapter loads again for
+    /// every resume and every step back, and decoding its cast each time stalls it for a third of a second.</summary>
+    public PortraitSpriteFolder CharacterSprites() => Root.Cached(static r => new PortraitSpriteFolder(For(r).CharactersFolder));
 
     /// <summary>Points the wardrobe catalogue at this root's items and pictures; the pictures are decoded when first worn.</summary>
     public void UseWardrobe()

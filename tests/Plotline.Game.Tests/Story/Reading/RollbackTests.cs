@@ -29,6 +29,7 @@ public sealed class RollbackTests : IDisposable
     public void Page_up_steps_back_three_phrases_one_at_a_time_and_playing_on_shows_them_again()
     {
         _game.PlayTo(4, 1, 2, 3);
+        var decoded = GameContent.Current.CharacterSprites().LoadedCount;
         foreach (var back in new[] { 3, 2, 1 })
         {
             _game.Press(Key.PageUp);
@@ -42,6 +43,8 @@ public sealed class RollbackTests : IDisposable
         }
         Assert.Equal("One.", _game.ShownText);
         Assert.Equal(["sk_Reading_1"], SavedKeys());
+        // The chapter loads again at each step, but its cast's pictures were decoded once.
+        Assert.Equal(decoded, GameContent.Current.CharacterSprites().LoadedCount);
         Assert.Single(_game.Reader.Backlog.Entries);
 
         _game.Tap();
