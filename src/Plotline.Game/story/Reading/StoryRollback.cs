@@ -14,7 +14,6 @@ namespace Plotline.Game.Story.Reading;
 /// </summary>
 public static class StoryRollback
 {
-    public const string PhraseCommand = "NovelSay";
     public const string MinigameCommand = "Minigame";
     public const string WardrobeCommand = "Wardrobe";
 
