@@ -100,6 +100,9 @@ public sealed class GameContent
         return new ArtSprites("Common", SpriteAtlas.LoadFolder(Path.Combine(folder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture));
     });
 
+    /// <summary>The store screen's sprites, read once.</summary>
+    public StoreArt StoreArt => Root.Cached(static r => StoreArt.Load(For(r).ArtFolder));
+
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 

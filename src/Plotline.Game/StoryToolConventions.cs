@@ -1,5 +1,7 @@
+using Plotline.Flow.Commands;
 using Plotline.Flow.Stories;
 using Plotline.Game.Localization;
+using Plotline.Game.Store;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Forks;
 
@@ -26,6 +28,7 @@ public static class StoryToolConventions
             : [new StoryText(StoryConventions.LocalizationKey(story, option), option.text, "choice")]);
         conventions.SetScreenplayLine<NovelSayCommand>(ScreenplayLine);
         conventions.SetScreenplayLine<NovelMenu>(OptionLine);
+        conventions.SetLeavesScene<Invoke>(OpensStore);
     }
 
     private static IEnumerable<StoryText> PhraseTexts(NovelSayCommand phrase, Flow.Stories.Story story)
@@ -35,6 +38,11 @@ public static class StoryToolConventions
         if (!string.IsNullOrWhiteSpace(phrase.customSpeakerName))
             yield return new StoryText("CSN." + phrase.customSpeakerName, phrase.customSpeakerName, "speaker name");
     }
+
+    // The store replaces the scene and comes back to its last save point, so nothing after the call runs.
+    private static bool OpensStore(Invoke call) =>
+        call.MethodName == nameof(StoreAdapter.LoadStore) &&
+        (call.ComponentTypeName == nameof(StoreAdapter) || call.ComponentTypeName == typeof(StoreAdapter).FullName);
 
     /// <summary>The option's text with what the player sees besides it: a price, a reward, when it is greyed.</summary>
     public static string OptionLine(NovelMenu option)

@@ -18,6 +18,18 @@ public sealed class BenchmarkTests
     }
 
     [Fact]
+    public void The_wardrobe_bench_opens_the_whole_catalogue_and_scrolls_its_grid()
+    {
+        var figures = WardrobeBench.Run(frames: 20);
+        Assert.True(figures.Items > 0);
+        Assert.Equal(figures.Items, figures.Cards);
+        Assert.True(figures.FirstOpenMs > 0 && figures.LaterOpenMeanMs > 0);
+        // The finger did move the grid, so the frames measured are scrolling frames.
+        Assert.True(figures.Scrolling.ScrolledUnits > 0 && figures.ScrollingAlone.ScrolledUnits > 0);
+        Assert.Contains("scrolling alone", figures.ToString());
+    }
+
+    [Fact]
     public void The_occlusion_bench_culls_the_street_and_reports_both_triangle_counts()
     {
         var figures = OcclusionBench.Measure(frames: 30);

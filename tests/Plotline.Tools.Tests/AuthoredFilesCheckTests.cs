@@ -76,6 +76,17 @@ public sealed class AuthoredFilesCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_store_offer_s_unknown_key_is_only_a_warning()
+    {
+        Write("store/video.json", """{ "AssetType": 0, "PurchaseType": 0, "Rewrad": 20 }""");
+
+        var found = Assert.Single(AuthoredFilesCheck.Run(GameContent.For(ContentRoot.At(_dir))));
+
+        Assert.True(found.IsWarning);
+        Assert.Contains("\"Rewrad\"", found.Message);
+    }
+
+    [Fact]
     public void Two_pictures_of_one_name_in_different_folders_are_an_error()
     {
         Picture("art/backgrounds/ok.png");

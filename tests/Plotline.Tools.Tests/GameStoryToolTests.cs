@@ -62,4 +62,26 @@ public sealed class GameStoryToolTests : IDisposable
         var errors = output.ToString().Split('\n').Where(l => l.Contains(": this menu")).ToList();
         Assert.Equal([$"{many}:4: this menu can ask for 9 options, but a menu dialog shows at most 8; the options after the 8th would be lost"], errors);
     }
+
+    [Fact]
+    public void A_block_may_end_by_opening_the_store_but_not_on_any_other_call()
+    {
+        var file = Write("trip.story", """
+            flowchart Trip
+            block Start
+              on start
+              #1 NovelMenu text: "Buy the pass", targetBlock: Start, premium: true, price: 20
+              #2 NovelMenu text: "Forget it", targetBlock: Forget
+            block Store
+              #3 Invoke component: StoreAdapter, method: LoadStore
+            block Forget
+              #4 Invoke component: StoreAdapter, method: ClearData
+            """);
+        var output = new StringWriter();
+
+        Assert.Equal(StoryTool.Ok, StoryTool.Check(_dir, output, GameCommands.Registry));
+
+        var warnings = output.ToString().Split('\n').Where(l => l.Contains("without leading anywhere")).ToList();
+        Assert.StartsWith($"{file}:8: warning: block \"Forget\" can reach its end without leading anywhere", Assert.Single(warnings));
+    }
 }

@@ -11,7 +11,7 @@ namespace Plotline.Tools;
 /// <summary>
 /// The authored files of a content folder besides its stories: every picture decodes, every sprite manifest reads and
 /// names pictures that exist, the cast manifest and the pictures its characters name, the wardrobe items, the store
-/// offers and the animation files. Each problem is an error naming its file.
+/// offers and the animation files. Each problem is an error naming its file; a store offer's unknown key is only a warning.
 /// </summary>
 public static class AuthoredFilesCheck
 {

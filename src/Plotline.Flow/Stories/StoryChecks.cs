@@ -234,6 +234,7 @@ public static class StoryChecks
 
         private FlowEffect Effect(Command command)
         {
+            if (conventions.LeavesScene(command)) return FlowEffect.Leads;
             switch (command)
             {
                 case CallBlock call:

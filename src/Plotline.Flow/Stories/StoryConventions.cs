@@ -14,6 +14,7 @@ public sealed class StoryConventions
     private readonly HashSet<string> _variables = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<Command, Story, IEnumerable<StoryText>>> _texts = new();
     private readonly Dictionary<Type, Func<Command, string?>> _lines = new();
+    private readonly Dictionary<Type, Func<Command, bool>> _leaves = new();
 
     /// <summary>Blocks the game starts by name (the choice dialog's "Store").</summary>
     public void AddBlockStartedByName(string blockName)
@@ -48,6 +49,20 @@ public sealed class StoryConventions
     public void SetScreenplayLine<T>(Func<T, string?> line) where T : Command
     {
         lock (_gate) _lines[typeof(T)] = c => line((T)c);
+    }
+
+    /// <summary>Which commands of type <typeparamref name="T"/> take the player to another scene for good, so a block
+    /// may end on them (the game's call that opens the store).</summary>
+    public void SetLeavesScene<T>(Func<T, bool> leaves) where T : Command
+    {
+        lock (_gate) _leaves[typeof(T)] = c => leaves((T)c);
+    }
+
+    public bool LeavesScene(Command command)
+    {
+        Func<Command, bool>? leaves;
+        lock (_gate) leaves = Find(_leaves, command.GetType());
+        return leaves?.Invoke(command) == true;
     }
 
     public IEnumerable<StoryText> TextsOf(Command command, Story story)

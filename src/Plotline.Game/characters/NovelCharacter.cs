@@ -75,6 +75,10 @@ public class NovelCharacter : Character, ICharacterName
         return ordered;
     }
 
+    /// <summary>Whether a face picture's name says it shows <paramref name="emotion"/>, as the lookups above read names.</summary>
+    public static bool NamesEmotion(string spriteName, Emotion emotion) =>
+        spriteName.Contains(ToSearchPatter(emotion.ToString()), StringComparison.Ordinal);
+
     private static bool ContainsPattern(string pattern, Sprite? sprite) =>
         sprite is not null && sprite.Name.Contains(pattern, StringComparison.Ordinal);
 

@@ -20,8 +20,8 @@ public static class StoryOverlayBuilder
     public const int BarOrder = 30;
     public const int MenuOrder = 200;
 
-    /// <summary>Where the menu button sits in the top bar, after the home and wardrobe buttons.</summary>
-    public static readonly Vector2 MenuButtonPosition = new(-220, 0);
+    /// <summary>Where the menu button sits in the top bar: by the diamonds, clear of the hanger that comes and goes.</summary>
+    public static readonly Vector2 MenuButtonPosition = new(140, 0);
 
     public static StoryControls Build(StoryScreen screen, Flowchart? flowchart, NovelSaveManager? saveManager, StoryArt? art = null)
     {

@@ -46,6 +46,9 @@ public sealed class StoryScreen
     /// <summary>The hint overlay, on its own canvas over both screens.</summary>
     public required HintsManager Hints { get; init; }
 
+    /// <summary>The top bar's hanger button; its object is shown and hidden as a whole.</summary>
+    public required Button WardrobeButton { get; init; }
+
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }
 }

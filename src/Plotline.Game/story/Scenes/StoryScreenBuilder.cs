@@ -76,7 +76,7 @@ public static class StoryScreenBuilder
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, home, counter, phone) = CreateTopBar(root, art);
+        var (topButtons, home, counter, phone, wardrobeButton) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -128,6 +128,7 @@ public static class StoryScreenBuilder
             Notifications = notifications,
             SocialNetwork = social,
             Hints = hints,
+            WardrobeButton = wardrobeButton,
         };
     }
 
@@ -219,7 +220,7 @@ public static class StoryScreenBuilder
         return menu;
     }
 
-    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone, Button wardrobe) CreateTopBar(Transform parent, StoryArt art)
     {
         var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
         var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg"));
@@ -227,7 +228,9 @@ public static class StoryScreenBuilder
 
         var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, 180)).SceneObject;
         var home = CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
-        CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
+        var wardrobe = CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
+        // Hidden until a scene's wardrobe adapter shows it, as the story says.
+        wardrobe.SceneObject.SetActive(false);
 
         var pill = art.CreateSliced(bar, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
         UiFactory.CreateImage(pill.Transform, "Diamond Icon", new Vector2(-100, 2), new Vector2(84, 84), Color.White, art.Find("icon_diamond")).RaycastTarget = false;
@@ -250,7 +253,7 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, home, counter, phone);
+        return (buttons, home, counter, phone, wardrobe);
     }
 
     private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)
@@ -322,14 +325,17 @@ public static class StoryScreenBuilder
         return controller;
     }
 
-    /// <summary>A round icon button of the top bar (the home and wardrobe buttons; other screens add theirs the same way).</summary>
+    /// <summary>A round icon button of the top bar (home, wardrobe; other screens add theirs the same way). The button's
+    /// object holds its backing, so showing or hiding the object shows or hides both.</summary>
     public static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
+        var hit = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.Clear);
         // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
         if (art.Find("button_round") is { } round)
-            UiFactory.CreateImage(parent, name + " Backing", position, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
-        var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
-        var button = image.SceneObject.AddComponent<Button>();
+            UiFactory.CreateImage(hit.Transform, "Backing", Vector2.Zero, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
+        var image = UiFactory.CreateImage(hit.Transform, "Icon", Vector2.Zero, new Vector2(96, 96), Color.White, art.Find(icon));
+        image.RaycastTarget = false;
+        var button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
     }
