@@ -10,12 +10,21 @@ namespace Plotline.Flow.Dialogs;
 /// Turns taps, Space/Enter and the continue button into "next" for the writer of its dialogue box:
 /// the first completes a line being typed, the next one moves on. A held key repeats: once a line is out,
 /// it moves on by itself (the first time <see cref="FirstRepeatDelay"/> after the press, then
-/// <see cref="RepeatInterval"/> after each line is out) until the key is let go or a choice comes up.
+/// <see cref="RepeatInterval"/> after each line is out) until the key is let go or a choice comes up. While <see cref="Suspended"/> no box listens.
 /// </summary>
 public class DialogInput : Behaviour
 {
     public const float FirstRepeatDelay = 0.4f;
     public const float RepeatInterval = 0.15f;
+
+    private static int _ignoredFrame = -1;
+
+    /// <summary>Something lies over the story (a menu, the hidden screen): taps and keys move no box on,
+    /// and a continue click waits until it is lifted.</summary>
+    public static bool Suspended { get; set; }
+
+    /// <summary>This frame's tap or key was used by something else (the tap that brought the story screen back).</summary>
+    public static void IgnoreInputThisFrame() => _ignoredFrame = EngineHost.Current.Time.FrameCount;
 
     public ClickMode clickMode = ClickMode.ClickAnywhere;
 
@@ -36,6 +45,8 @@ public class DialogInput : Behaviour
         {
             _nextRepeatAt = float.MaxValue;
             _repeatStopped = true;
+            Suspended = false;
+            _ignoredFrame = -1;
         });
     }
 
@@ -47,6 +58,7 @@ public class DialogInput : Behaviour
     protected override void Update()
     {
         _writer ??= GetComponent<Writer>();
+        if (Suspended || Host.Time.FrameCount == _ignoredFrame) return;
         var keyPressed = keyPressAdvances && (Host.Input.WasKeyPressed(Key.Space) || Host.Input.WasKeyPressed(Key.Enter));
         if (keyPressed)
         {

@@ -3,13 +3,15 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Saving;
 using Plotline.Game.Foundation.Serialization;
+using Plotline.Game.Story.Reading;
 using WorldCamera = Plotline.Engine.World.Camera;
 
 namespace Plotline.Game.Save;
 
 /// <summary>
 /// What a chapter's snapshot holds: one "FlowchartData" item per listed flowchart, in list order, then one
-/// "CameraData" item with the main camera's position and view size. Nothing else is saved.
+/// "CameraData" item with the main camera's position and view size, then, when the player took options since the
+/// last save point, one "StoryMarks" item listing them (rollback and the rebuilt history read it).
 /// </summary>
 public class NovelSaveData : SaveData
 {
@@ -29,6 +31,7 @@ public class NovelSaveData : SaveData
         // The size too: a pan to a close view zooms, and a resume at the first view's size shows past the background.
         var size = CameraSize();
         saveDataItems.Add(new SaveDataItem(CameraDataKey, SaveJson.ToJson(new CameraData { X = position.x, Y = position.y, Z = position.z, Size = size })));
+        if (StoryMarks.TakePending() is { } marks) saveDataItems.Add(marks);
     }
 
     public override void Decode(IReadOnlyList<SaveDataItem> saveDataItems)

@@ -127,8 +127,12 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         {
             Clear();
             _mainCamera = null;
+            TextShown = null;
         });
     }
+
+    /// <summary>A phrase's text started to show in its bubble or post (the history and the seen phrases follow this).</summary>
+    public static event Action<NovelSayCommand>? TextShown;
 
     public PhraseType PhraseType => phraseType;
 
@@ -250,6 +254,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
             Finish();
             return;
         }
+        TextShown?.Invoke(this);
         _portrait!.SetSpeakerEmotion();
     }
 

@@ -133,6 +133,7 @@ public static class StoryScreenBuilder
             Phone = phone,
             HomeButton = home,
             Diamonds = counter,
+            TopButtons = topButtons,
             UIManager = uiManager,
             FadeManager = fadeManager,
             ForkManager = forkManager,
@@ -382,8 +383,9 @@ public static class StoryScreenBuilder
         return controller;
     }
 
-    // The button's object holds its backing, so showing or hiding the object shows or hides both.
-    private static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
+    /// <summary>A round icon button of the top bar (home, wardrobe; other screens add theirs the same way). The button's
+    /// object holds its backing, so showing or hiding the object shows or hides both.</summary>
+    public static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
         var hit = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.Clear);
         // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
