@@ -22,6 +22,7 @@ public static class HeadlessBenchmarks
         AnimationPhysicsBench.Run(output, frames);
         output.WriteLine(PortraitBench.Run(frames));
         output.WriteLine(ChapterBench.Run(frames));
+        output.WriteLine(ReadingBench.Run());
         output.WriteLine(OcclusionBench.Run(frames));
         output.WriteLine(WardrobeBench.Run(frames));
         output.WriteLine(RpsBench.Run(frames));

@@ -57,6 +57,12 @@ public sealed class BenchmarkTests
     {
         var line = HomeScreenBench.Run();
 
-        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 7 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 9 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+    }
+
+    [Fact]
+    public void The_reading_bench_steps_back_and_opens_the_menus()
+    {
+        Assert.Matches(@"^reading: step back [\d.]+ ms first, [\d.]+ ms after; pause menu opens in [\d.]+ ms, history in [\d.]+ ms$", ReadingBench.Run(steps: 2));
     }
 }
