@@ -1,7 +1,7 @@
 """Minigame pieces: rock-paper-scissors hands, the coin and the palm, the basketball and the hoop."""
 import math
 import os
-from draw import Canvas, spline, ellipse_pts, quad, ribbon, limb, rgba, darker, lighter, mix
+from draw import Canvas, spline, ellipse_pts, quad, ribbon, limb, limb_line, rgba, darker, lighter, mix
 from save import save_png, save_soft_png
 import soft
 from palette import SKIN
@@ -31,46 +31,6 @@ def hand_fist(p, cx=160, cy=170):
         p.stroke([(cx - 35 + k * 38, cy - 40), (cx - 35 + k * 38, cy - 14)], 2.4, SK["shade"])
 
 
-def coin(name, face):
-    c, p = canvas(256, 256)
-    gold, dark, light = rgba("#FFC84A"), rgba("#C98B12"), rgba("#FFE28A")
-    p.shape([ellipse_pts(128, 128, 116, 116)], dark, rgba("#8A5E08"), OW)
-    p.shape([ellipse_pts(128, 122, 108, 108)], gold, dark, 2, light=light, light_off=(-8, -8))
-    p.stroke(ellipse_pts(128, 122, 88, 88) + [ellipse_pts(128, 122, 88, 88)[0]], 4, dark)
-    if face == "heads":
-        # a crowned heart
-        pts = []
-        for k in range(72):
-            t = 2 * math.pi * k / 72
-            pts.append((128 + 16 * math.sin(t) ** 3 * 3.2, 132 - (13 * math.cos(t) - 5 * math.cos(2 * t) - 2 * math.cos(3 * t) - math.cos(4 * t)) * 3.2))
-        p.shape([pts], light, dark, 2.5)
-        p.shape([[(98, 84), (108, 62), (118, 78), (128, 56), (138, 78), (148, 62), (158, 84)]], light, dark, 2.5)
-    else:
-        # a star
-        pts = []
-        for k in range(10):
-            a = -math.pi / 2 + k * math.pi / 5
-            r = 62 if k % 2 == 0 else 26
-            pts.append((128 + math.cos(a) * r, 126 + math.sin(a) * r))
-        p.shape([pts], light, dark, 2.5)
-    done(c, p, "coin", name + ".png")
-
-
-def palm(name, open_):
-    c, p = canvas(360, 320)
-    cx, cy = 180, 190
-    if open_:
-        palm_ = spline([(cx - 90, cy - 20), (cx + 80, cy - 30), (cx + 100, cy + 40), (cx + 40, cy + 80), (cx - 60, cy + 80), (cx - 100, cy + 30)], True, 6)
-        fingers = [limb([(cx + 70, cy - 14 + k * 24), (cx + 130, cy - 30 + k * 26), (cx + 170, cy - 36 + k * 30)], [15, 14, 13]) for k in range(4)]
-        thumb = limb([(cx - 60, cy - 20), (cx - 30, cy - 70), (cx + 10, cy - 90)], [20, 18, 16])
-        p.shape([palm_] + fingers + [thumb], SK["base"], SK["line"], OW, shade=SK["shade"], shade_off=(0, 10))
-        p.stroke(quad((cx - 50, cy + 10), (cx, cy + 30), (cx + 50, cy + 6), 12), 2.4, SK["shade"])
-    else:
-        # thumb up, ready to flick the coin
-        hand_fist(p, cx + 10, cy)
-        p.shape([limb([(cx - 70, cy + 10), (cx - 90, cy - 50), (cx - 96, cy - 100)], [22, 20, 18])], SK["base"], SK["line"], OW, shade=SK["shade"], shade_off=(6, 0))
-    p.shape([[(cx - 180, cy + 10), (cx - 110, cy - 10), (cx - 96, cy + 70), (cx - 180, cy + 90)]], rgba("#8A6CFF"), rgba("#5B43C9"), OW)
-    done(c, p, "coin", name + ".png")
 
 
 def basketball():
@@ -132,6 +92,222 @@ def power_bar():
     c, p = canvas(180, 60)
     p.shape([[(10, 30), (40, 8), (140, 8), (170, 30), (140, 52), (40, 52)]], rgba("#FFC84A"), rgba("#C98B12"), OW)
     done(c, p, "basketball", "power_shuttle.png")
+
+
+# ---------- coin toss ----------
+# Drawn at screen size: the scene's camera shows 192 px per world unit, and the scene places these pictures so that
+# the coin rests on the ready hand's thumb and lands in the open palm's cup (the open hand is moved 0.19 units, 36 px,
+# to the left by the game). The hands are the heroine's, in her skin and her lavender sleeve; people follow soft.py,
+# the backdrop and the screen pieces flat.py.
+
+COIN_HAND_W, COIN_HAND_H = 840, 900
+COIN_REST = (254, 262)          # where the coin's bottom sits on the ready hand's thumb
+COIN_CUP = (290, 273)           # where it lands in the open palm, before the game's shift to the left
+COIN_R = 80                     # the coin's radius on screen
+COIN_RIM = 13                   # its thickness, seen when it tilts
+COIN_GOLD = rgba("#F7C24A")
+COIN_SLEEVE, COIN_CUFF = "#8C6BD6", "#B9A3F0"
+COIN_ANCESTRIES = ("europe", "african", "asian")
+
+
+def coin_forearm(p, sk):
+    """The wrist and forearm out of the sleeve, the same in every pose so that a change of pose moves only the hand."""
+    arm = limb([(400, 380), (500, 560), (600, 760), (660, 930)], [62, 66, 72, 76])
+    soft.shape(p, arm, sk, shade=(14, 4))
+    sleeve_t = soft.tones(rgba(COIN_SLEEVE))
+    sleeve = ribbon(limb_line([(548, 676), (612, 800), (676, 960)]), 92, 100)
+    sm = soft.shape(p, [sleeve], sleeve_t, shade=(16, 6))
+    soft.cast(p, sm, p.mask([arm]), off=(-4, -10), blur=6, alpha=0.18)
+    soft.shape(p, [coin_band((530, 640), (554, 688), 96, 20)], soft.tones(rgba(COIN_CUFF)), shade=(10, 6), light=(-6, -6))
+
+
+def coin_band(a, b, half_w, r):
+    """A rounded band across a limb from a to b (a cuff)."""
+    from flat import rrect_pts
+    dx, dy = b[0] - a[0], b[1] - a[1]
+    length = math.hypot(dx, dy)
+    ux, uy = dx / length, dy / length
+    pts = rrect_pts(0, -half_w, length, half_w, r)
+    return [(a[0] + x * ux - y * uy, a[1] + x * uy + y * ux) for x, y in pts]
+
+
+def coin_fist(p, sk, thumb):
+    """A loose fist seen from the thumb's side, the fingers curled toward the viewer; the thumb lies along the top
+    (ready: the coin on its nail) or is flicked up (tossed)."""
+    body = spline([(196, 300), (300, 286), (398, 298), (446, 372), (420, 452), (310, 480), (214, 460), (176, 384)], True, 8)
+    bm = soft.shape(p, [body], sk, shade=(14, 12), light=(-10, -10), light_a=0.5)
+    # the curled fingers' rounded joints on the near side, each a little apart from the next
+    for cx, cy, rx, ry in ((206, 328, 40, 34), (198, 382, 42, 32), (210, 432, 40, 30), (246, 466, 36, 24)):
+        soft.shape(p, [ellipse_pts(cx, cy, rx, ry)], sk, shade=(8, 8), edge=soft.EDGE_W, clip=bm)
+    for y0, y1 in ((350, 356), (404, 410), (450, 454)):
+        soft.fold(p, [(230, y0), (290, y0 + 8), (350, y1)], 5, sk["shade"], bm)
+    if thumb == "ready":
+        t = limb([(392, 300), (320, 286), (252, 282)], [26, 22, 20])
+    else:
+        t = limb([(392, 304), (350, 232), (318, 168)], [26, 23, 20])
+    tm = soft.shape(p, t, sk, shade=(8, 8), light=(-6, -6), light_a=0.6, edge=soft.EDGE_W)
+    soft.cast(p, tm, bm, off=(3, 8), blur=5, alpha=0.14)
+
+
+def coin_open_palm(p, sk):
+    """The palm turned up and flat, the fingers side by side toward the left, the thumb relaxed along the near side."""
+    body = spline([(206, 290), (300, 280), (396, 290), (444, 360), (416, 432), (304, 446), (214, 426), (188, 356)], True, 8)
+    bm = soft.shape(p, [body], sk, shade=(14, 12), light=(-10, -10), light_a=0.5)
+    # back fingers first, the index (nearest the top) last
+    fingers = [
+        ([(224, 394), (160, 402), (112, 394)], [22, 20, 18]),
+        ([(222, 364), (150, 370), (84, 360)], [23, 21, 19]),
+        ([(222, 334), (140, 336), (70, 324)], [24, 22, 19]),
+        ([(226, 304), (140, 302), (64, 286)], [24, 22, 19]),
+    ]
+    for joints, widths in fingers:
+        soft.shape(p, limb(joints, widths), sk, shade=(8, 8), edge=soft.EDGE_W)
+    # the cup of the palm where the coin lands
+    soft.fold(p, [(236, 300), (300, 308), (372, 300)], 8, sk["shade"], bm)
+    t = limb([(404, 392), (330, 414), (262, 408)], [26, 23, 20])
+    tm = soft.shape(p, t, sk, shade=(8, 8), light=(-6, -6), light_a=0.6, edge=soft.EDGE_W)
+    soft.cast(p, tm, bm, off=(3, 8), blur=5, alpha=0.14)
+
+
+def coin_hand(name, pose, anc):
+    from body import skin_tones
+    sk = skin_tones(SKIN[anc])
+    c = Canvas(COIN_HAND_W, COIN_HAND_H)
+    p = c.pen()
+    coin_forearm(p, sk)
+    if pose == "open":
+        coin_open_palm(p, sk)
+    else:
+        coin_fist(p, sk, pose)
+    p.commit()
+    save_soft_png(c.img, os.path.join(OUT, "minigames", "coin", name + ".png"))
+
+
+def coin_emblem(f, face, cx, cy, sy, col):
+    """The face's design squashed to the coin's tilt: a crowned heart on the plain side, a star on the reverse."""
+    import flat as F
+
+    def squash(pts):
+        return [(x, cy + (y - cy) * sy) for x, y in pts]
+    if face == "heads":
+        f.shape([F.P(squash(F.heart_pts(cx, cy + 14, 40)))], col, shade=True, light=True, depth=6)
+        crown = [(cx - 24, cy - 22), (cx - 20, cy - 46), (cx - 8, cy - 32), (cx, cy - 52), (cx + 8, cy - 32), (cx + 20, cy - 46), (cx + 24, cy - 22)]
+        f.shape([F.P(squash(crown))], col, shade=True, depth=4)
+    else:
+        f.shape([F.P(squash(F.star_pts(cx, cy + 2, 52, 0.45)))], col, shade=True, light=True, depth=6)
+
+
+def coin_face(f, face, cx, cy, sy, sin_t):
+    """A coin tilted about its horizontal axis: sy is the face's squash (1 facing us), sin_t how much rim shows."""
+    import flat as F
+    t = soft.tones(COIN_GOLD)
+    rim = mix(COIN_GOLD, rgba("#B0761A"), 0.55)
+    ry = max(COIN_R * sy, 1.5)
+    thick = COIN_RIM * sin_t
+    if thick > 0.5:
+        # the edge: the face's outline swept down by the coin's thickness
+        f.shape([F.E(cx, cy + thick / 2, COIN_R, ry), F.R(cx - COIN_R, cy, cx + COIN_R, cy + thick), F.E(cx, cy + thick, COIN_R, ry)],
+                rim, shade=True, depth=6)
+        for k in range(1, 12):
+            x = cx - COIN_R + k * 2 * COIN_R / 12
+            f.flat([F.L([(x, cy + 2), (x, cy + thick - 1)], 2)], mix(rim, rgba("#7A4E0E"), 0.25))
+    if sy < 0.06:
+        return
+    f.shape([F.E(cx, cy, COIN_R, ry)], t["base"], shade=True, light=True, depth=12)
+    # the raised border, one tone deeper, and the field inside it
+    inner = COIN_R - 12
+    f.shape([F.E(cx, cy, inner, inner * sy)], mix(COIN_GOLD, rgba("#C98B12"), 0.35), shade=False)
+    f.shape([F.E(cx, cy, inner - 4, (inner - 4) * sy)], t["base"], shade=True, depth=6)
+    coin_emblem(f, face, cx, cy, sy, mix(COIN_GOLD, rgba("#FFFFFF"), 0.35))
+
+
+def coin_side(name, face):
+    import flat as F
+    f = F.Flat(180, 180)
+    coin_face(f, face, 90, 88, 1.0, 0.0)
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", name + ".png"))
+
+
+def coin_spin():
+    """Eight frames of a turn about the horizontal axis: the plain side, edge on, the reverse, edge on."""
+    import flat as F
+    for k in range(8):
+        a = k * math.pi / 4
+        c, s_ = math.cos(a), abs(math.sin(a))
+        f = F.Flat(180, 180)
+        coin_face(f, "heads" if c >= 0 else "tails", 90, 88 - COIN_RIM * s_ / 2, abs(c), s_)
+        save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", f"coin_spin_{k}.png"))
+
+
+def coin_shadow():
+    import flat as F
+    f = F.Flat(200, 70)
+    f.contact(100, 35, 72, 14, alpha=0.34)
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_shadow.png"))
+
+
+def coin_glint():
+    import flat as F
+    f = F.Flat(70, 70)
+    f.glow(35, 35, 18, 18, rgba("#FFFFFF"), alpha=120)
+    f.flat([F.P(F.sparkle_pts(35, 35, 30, 0.14))], rgba("#FFFFFF"))
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_glint.png"))
+
+
+def coin_hint_shadow():
+    """The dimming under the hint: a soft band of the violet shadow tone, clear at its edges."""
+    import flat as F
+    f = F.Flat(1080, 300)
+    f.soft([F.R(90, 62, 990, 238, 80)], rgba("#3C2A5A", 100), 11)
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_hint_shadow.png"))
+
+
+def coin_side_badge():
+    import flat as F
+    f = F.Flat(460, 170)
+    f.shape([F.R(20, 16, 440, 146, 65)], rgba("#FFFFFF"), shade=True, depth=10, cast=0.2, cast_off=(3, 8))
+    f.shape([F.R(32, 28, 428, 134, 53)], rgba("#FFFFFF", 0), shade=False, edge=True)
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_side_badge.png"))
+
+
+def coin_backdrop():
+    """A soft evening sky over rooftops: calm in the middle, where the coin flies."""
+    import flat as F
+    f = F.Flat(1080, 1920)
+    f.vgrad(0, 0, 1080, 1920, rgba("#A9C3F2"), rgba("#F6D3E4"))
+    f.radial(330, 560, 520, rgba("#FFFFFF", 70), rgba("#FFFFFF", 0))
+    for cx, cy, w in ((170, 230, 170), (880, 430, 210), (120, 930, 140), (930, 1130, 120)):
+        blobs = [F.E(cx - w * 0.45, cy + 16, w * 0.42, w * 0.22), F.E(cx, cy, w * 0.42, w * 0.3), F.E(cx + w * 0.45, cy + 18, w * 0.38, w * 0.2),
+                 F.R(cx - w * 0.8, cy + 12, cx + w * 0.8, cy + w * 0.24, w * 0.12)]
+        f.shape(blobs, rgba("#FFFFFF", 235), shade=True, depth=10, shade_t=0.1)
+    for cx, cy, r in ((640, 170, 12), (420, 330, 8), (980, 760, 10), (70, 640, 8), (760, 980, 7)):
+        f.flat([F.P(F.sparkle_pts(cx, cy, r))], rgba("#FFFFFF", 220))
+    # rooftops far away, then nearer ones, in lavenders that grow warmer toward the ground
+    far = [(0, 1560), (90, 1500), (90, 1460), (200, 1460), (200, 1520), (330, 1440), (460, 1520), (460, 1480), (600, 1480),
+           (600, 1420), (700, 1420), (700, 1500), (840, 1450), (960, 1510), (1080, 1470), (1080, 1920), (0, 1920)]
+    f.shape([F.P(far)], rgba("#C9B6E8"), shade=False)
+    near = [(0, 1640), (140, 1580), (280, 1650), (280, 1600), (430, 1600), (430, 1660), (560, 1590), (700, 1670), (700, 1620),
+            (860, 1620), (860, 1560), (960, 1560), (960, 1650), (1080, 1610), (1080, 1920), (0, 1920)]
+    f.shape([F.P(near)], rgba("#AE98D8"), shade=True, depth=16, shade_t=0.1)
+    for x, y in ((40, 1700), (180, 1660), (520, 1690), (600, 1700), (900, 1640), (1000, 1690)):
+        f.glow(x + 14, y + 18, 22, 22, rgba("#FFE6A8"), alpha=110)
+        f.flat([F.R(x, y, x + 28, y + 36, 4)], rgba("#FFE6A8"))
+    f.vgrad(0, 1760, 1080, 1920, rgba("#9C86C8"), rgba("#8E78BC"))
+    save_soft_png(f.result(), os.path.join(OUT, "minigames", "coin", "coin_backdrop.png"))
+
+
+def coin_pieces():
+    for anc in COIN_ANCESTRIES:
+        for pose in ("ready", "tossed", "open"):
+            coin_hand(f"coin_palm_{pose}_{anc}", pose, anc)
+    coin_side("coin_heads", "heads")
+    coin_side("coin_tails", "tails")
+    coin_spin()
+    coin_shadow()
+    coin_glint()
+    coin_hint_shadow()
+    coin_side_badge()
+    coin_backdrop()
 
 
 # ---------- rock-paper-scissors ----------
@@ -351,10 +527,7 @@ def task(job):
     if job == "rps":
         rps_pieces()
     elif job == "coin":
-        coin("coin_heads", "heads")
-        coin("coin_tails", "tails")
-        palm("coin_palm_open", True)
-        palm("coin_palm_tossed", False)
+        coin_pieces()
     elif job == "basketball":
         basketball()
         hoop()
