@@ -10,6 +10,7 @@ using Plotline.Engine.Rendering;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
+using Plotline.Game.Settings;
 using Plotline.Game.Story.Scenes;
 using Plotline.Tools;
 
@@ -321,6 +322,8 @@ public sealed class App
 
     private int RunWindow(EngineHost host, RaylibWindow window)
     {
+        host.Window = new RaylibGameWindow();
+        GameSettings.Apply();
         using var loop = new WindowLoop(host, window);
         loop.FirstFramePresented = static () =>
         {

@@ -98,14 +98,29 @@ public sealed class GameContent
     /// <summary>The story screen's sprites, read once.</summary>
     public StoryArt StoryArt => Root.Cached(static r => StoryArt.Load(For(r).ArtFolder, For(r).PreparedArt));
 
+    /// <summary>The menu screens' pictures (home, heroine creation, end cards), each decoded when a screen first shows it.</summary>
+    public ScreenArt ScreenArt => Root.Cached(static r => ScreenArt.Load(For(r).ArtFolder));
+
     /// <summary>The social-network screen's sprites, read once.</summary>
     public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder, For(r).PreparedArt));
+
+    /// <summary>The shared screen pieces alone (buttons, icons, panels) for screens outside a story, which need no bubbles or backgrounds; a story screen has them in <see cref="StoryArt"/>.</summary>
+    public ArtSprites CommonArt => Root.Cached(static r =>
+    {
+        var folder = For(r).ArtFolder;
+        var manifest = SpriteManifest.Load(Path.Combine(folder, "ui", SpriteManifest.FileName));
+        return new ArtSprites("Common", SpriteAtlas.LoadFolder(Path.Combine(folder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture));
+    });
+
+    /// <summary>The store screen's sprites, read once.</summary>
+    public StoreArt StoreArt => Root.Cached(static r => StoreArt.Load(For(r).ArtFolder));
 
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 
-    /// <summary>The characters' pictures, one set for every scene and reload: each decodes when first drawn, once.</summary>
-    public PortraitSpriteFolder CharacterSprites => _characterSprites.Value;
+    /// <summary>The characters' pictures, one set for the content root: a chapter loads again for every resume and
+    /// every step back, and each picture decodes when first drawn, once.</summary>
+    public PortraitSpriteFolder CharacterSprites() => _characterSprites.Value;
 
     /// <summary>Points the wardrobe catalogue at this root's items and pictures; a layer decodes when first worn on
     /// screen, an icon when the wardrobe first shows it.</summary>

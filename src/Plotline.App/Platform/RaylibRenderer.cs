@@ -45,24 +45,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
         DrawBars(box);
         Rlgl.EnableScissorTest();
-        SetScissor(box.CanvasRectToScissor(new Rect(0f, 0f, list.Width, list.Height)));
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
-        {
-            var command = commands[i];
-            switch (command.Kind)
-            {
-                case DrawCommandKind.Triangles:
-                    DrawTriangles(list, command.Texture, command.IndexStart, command.IndexCount, box);
-                    break;
-                case DrawCommandKind.PushClip:
-                case DrawCommandKind.PopClip:
-                    // Both carry the clip that holds from here on.
-                    Flush();
-                    SetScissor(box.CanvasRectToScissor(command.Clip));
-                    break;
-            }
-        }
+        var view = box.CanvasRectToScissor(new Rect(0f, 0f, list.Width, list.Height));
+        SetScissor(view);
+        DrawItems(list, box, view, list.Items, 0);
         End();
     }
 
@@ -87,24 +72,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
             // What lies under an opaque picture covering the whole area (a background) cannot show: start there.
             var first = LastOpaqueCover(list, items, box, area);
             if (first < 0) Raylib.ClearBackground(new RayColor(clear.R, clear.G, clear.B, (byte)255));
-            var scissor = area;
-            for (var i = Math.Max(0, first); i < items.Length; i++)
-            {
-                ref readonly var item = ref items[i];
-                if (item.IndexCount == 0) continue;
-                var clip = Intersect(Intersect(box.CanvasRectToScissor(item.Clip), area), Grow(box, box.CanvasRectToScissor(item.Bounds)));
-                if (clip.Width <= 0 || clip.Height <= 0) continue;
-                clip = Intersect(box.CanvasRectToScissor(item.Clip), area);
-                if (clip != scissor)
-                {
-                    Flush();
-                    SetScissor(clip);
-                    scissor = clip;
-                }
-                DrawTriangles(list, item.Texture, item.IndexStart, item.IndexCount, box);
-            }
+            DrawItems(list, box, area, items, Math.Max(0, first));
         }
         End();
+    }
+
+    // Items from <paramref name="first"/> that reach into the area, each under its clip within it. One that reaches nowhere
+    // (off the canvas: another location of the chapter waiting in the world) is not drawn, so its picture is not even
+    // decoded until it comes into view.
+    private void DrawItems(DrawList list, Letterbox box, (int X, int Y, int Width, int Height) area, ReadOnlySpan<DrawItem> items, int first)
+    {
+        var scissor = area;
+        for (var i = first; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.IndexCount == 0 || item.Bounds.IsEmpty) continue;
+            if (Intersect(Grow(box, box.CanvasRectToScissor(item.Bounds)), area) is { Width: <= 0 } or { Height: <= 0 }) continue;
+            var clip = Intersect(box.CanvasRectToScissor(item.Clip), area);
+            if (clip.Width <= 0 || clip.Height <= 0) continue;
+            if (clip != scissor)
+            {
+                Flush();
+                SetScissor(clip);
+                scissor = clip;
+            }
+            DrawTriangles(list, item.Texture, item.IndexStart, item.IndexCount, box);
+        }
     }
 
     // The last item that paints every pixel of the area opaquely: a quad of an opaque picture (or a plain colour)

@@ -7,7 +7,6 @@ namespace Plotline.Engine.World;
 /// <summary>
 /// Draws a sprite in world space through the main camera. The sprite is placed by its pivot at the
 /// object's position and is <c>rect size ÷ pixels per unit</c> world units large before scaling.
-/// A sprite wholly outside the canvas adds nothing to the frame.
 /// </summary>
 public sealed class SpriteRenderer : Renderer, ISpriteGraphic
 {
@@ -61,10 +60,6 @@ public sealed class SpriteRenderer : Renderer, ISpriteGraphic
         Span<Vector2> screen = stackalloc Vector2[4];
         GetWorldCorners(world);
         camera.WorldToScreen(world, screen);
-        // Off screen it draws nothing, so its picture is not even decoded (a chapter's other locations wait in the world).
-        var min = Vector2.Min(Vector2.Min(screen[0], screen[1]), Vector2.Min(screen[2], screen[3]));
-        var max = Vector2.Max(Vector2.Max(screen[0], screen[1]), Vector2.Max(screen[2], screen[3]));
-        if (max.X <= 0f || max.Y <= 0f || min.X >= drawList.Width || min.Y >= drawList.Height) return;
         var (uvMin, uvMax) = sprite.UvBounds;
         // Flips swap texture coordinates so the quad keeps its winding.
         if (FlipX) (uvMin.X, uvMax.X) = (uvMax.X, uvMin.X);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
+using Plotline.Engine.World;
 
 namespace Plotline.Game.Foundation.Tools;
 
@@ -78,6 +80,19 @@ public static class ExtensionMethods
         childToChange.Position = parentPosition;
         thisTransform.Position = childPosition;
         foreach (var child in children) child.SetParent(thisTransform, worldPositionStays: true);
+    }
+
+    /// <summary>
+    /// What the camera shows, as a box of zero depth at z = 0 centred on the camera: 2 × size × W ÷ H wide and
+    /// 2 × size tall, W and H the screen's (the canvas's) width and height. Culling against anything smaller would
+    /// switch off sprites the player can see at the sides of the screen.
+    /// </summary>
+    public static Bounds OrthographicBounds(this Camera camera)
+    {
+        var position = camera.Transform.Position;
+        var height = 2f * camera.OrthographicSize;
+        var width = height * camera.PixelWidth / camera.PixelHeight;
+        return new Bounds(new Vector3(position.X, position.Y, 0f), new Vector3(width / 2f, height / 2f, 0f));
     }
 
     private static int NextIndex(int count) => (EngineHost.CurrentOrNull?.Random ?? Random.Shared).Next(0, count);

@@ -2,9 +2,12 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Plotline.Engine.Mathematics;
+using Plotline.Engine.Rendering;
+using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Game.Audio;
 using Plotline.Game.Characters;
+using Plotline.Game.SceneUtilities;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -22,7 +25,7 @@ public sealed class ChapterDeclarationReader
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static readonly string[] RootFields = ["scene", "description", "story", "localizationId", "cast", "locations", "attitudeSubjects", "components"];
-    private static readonly string[] LocationFields = ["background", "centre", "music", "views"];
+    private static readonly string[] LocationFields = ["background", "panorama", "centre", "music", "views"];
     private static readonly string[] ViewFields = ["name", "offset", "size"];
     private static readonly string[] SubjectFields = ["name", "character"];
     private static readonly string[] ComponentFields = ["type", "name", "settings"];
@@ -31,6 +34,7 @@ public sealed class ChapterDeclarationReader
     private readonly ComponentTypes _types;
     private CastManifest? _cast;
     private string? _castProblem;
+    private HashSet<string>? _backgroundPictures;
 
     public ChapterDeclarationReader(GameContent content, ComponentTypes types)
     {
@@ -161,9 +165,20 @@ public sealed class ChapterDeclarationReader
                 continue;
             }
             check.OnlyKnown(item, at, LocationFields);
-            var background = check.RequiredText(item, "background", at);
-            if (background is not null && !BackgroundExists(background))
-                check.Fail(at + ".background", $"no picture named '{background}' in {GameContent.ArtFolderName}/backgrounds");
+            string? background = null, panorama = null;
+            if (item.TryGetProperty("panorama", out _))
+            {
+                if (item.TryGetProperty("background", out _)) check.Fail(at, "has a background and a panorama; give one of them");
+                panorama = check.RequiredText(item, "panorama", at);
+                if (panorama is not null) CheckPanorama(panorama, at + ".panorama", check);
+            }
+            else
+            {
+                background = check.RequiredText(item, "background", at);
+                if (background is not null && !BackgroundExists(background))
+                    check.Fail(at + ".background", $"no picture named '{background}' in {GameContent.ArtFolderName}/backgrounds");
+                else if (background is not null) CheckOverlays(background, at + ".background", check);
+            }
             var centre = check.OptionalVector(item, "centre", at) ?? Vector2.Zero;
             var music = check.OptionalText(item, "music", at) ?? "";
             if (music.Length > 0) CheckMusic(music, at + ".music", check);
@@ -190,6 +205,7 @@ public sealed class ChapterDeclarationReader
                 }
             }
             if (background is not null) locations.Add(new ChapterLocation(background, centre, views, music));
+            else if (panorama is not null) locations.Add(new ChapterLocation("", centre, views, music, panorama));
         }
         return locations;
     }
@@ -262,7 +278,7 @@ public sealed class ChapterDeclarationReader
         return components;
     }
 
-    private static ChapterComponentSetting? ReadSetting(Type type, JsonProperty value, string at, Check check)
+    private ChapterComponentSetting? ReadSetting(Type type, JsonProperty value, string at, Check check)
     {
         const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
         MemberInfo? member = type.GetField(value.Name, Public) is { IsInitOnly: false, IsLiteral: false } field ? field
@@ -279,15 +295,16 @@ public sealed class ChapterDeclarationReader
             check.Fail(at, $"must be {expected}");
             return null;
         }
-        return new ChapterComponentSetting(member, converted);
+        return new ChapterComponentSetting(member, converted, at);
     }
 
-    private static bool TryConvert(JsonElement json, Type type, out object? value, out string expected)
+    private bool TryConvert(JsonElement json, Type type, out object? value, out string expected)
     {
         value = null;
         var target = Nullable.GetUnderlyingType(type) ?? type;
         expected = $"a {target.Name} value";
         if (json.ValueKind == JsonValueKind.Null && (!type.IsValueType || target != type)) return true;
+        if (IsReference(target, out var element, out var isList)) return TryReference(json, target, element, isList, out value, out expected);
         switch (target)
         {
             case var t when t == typeof(string):
@@ -352,6 +369,34 @@ public sealed class ChapterDeclarationReader
         }
     }
 
+    // Pictures and scene objects are named; what they name is found when the scene is built.
+    private static bool IsReference(Type target, out Type element, out bool isList)
+    {
+        isList = target.IsGenericType && target.GetGenericTypeDefinition() == typeof(List<>);
+        element = isList ? target.GetGenericArguments()[0] : target;
+        return element == typeof(Sprite) || typeof(Component).IsAssignableFrom(element);
+    }
+
+    private bool TryReference(JsonElement json, Type target, Type element, bool isList, out object? value, out string expected)
+    {
+        value = null;
+        var picture = element == typeof(Sprite);
+        var one = picture ? $"the name of a picture in {GameContent.ArtFolderName}/backgrounds" : $"the path of a scene object with a {element.Name} (\"name\" or \"name/child\")";
+        expected = isList ? $"a list of texts, each {one}" : one;
+        var names = new List<string>();
+        if (isList && json.ValueKind == JsonValueKind.Array) names.AddRange(json.EnumerateArray().Select(static x => x.ValueKind == JsonValueKind.String ? x.GetString()! : ""));
+        else if (!isList && json.ValueKind == JsonValueKind.String) names.Add(json.GetString()!);
+        else return false;
+        if (names.Any(static n => n.Trim().Length == 0 || n.Split('/').Any(static part => part.Length == 0))) return false;
+        if (picture && names.FirstOrDefault(n => !BackgroundExists(n)) is { } missing)
+        {
+            expected += $", but there is no picture named '{missing}'";
+            return false;
+        }
+        value = new ChapterSettingReference(target, names, isList);
+        return true;
+    }
+
     private static bool TryNumbers(JsonElement json, int count, out float[] numbers)
     {
         numbers = new float[count];
@@ -372,8 +417,53 @@ public sealed class ChapterDeclarationReader
             check.Fail(at, $"no music track named \"{track}\" in {GameAudio.ContentFolder}/{Engine.Audio.AudioLibrary.FileName}; known: {string.Join(", ", GameAudio.LibraryOf(_content).MusicNames.Order(StringComparer.Ordinal))}");
     }
 
-    private bool BackgroundExists(string name) =>
-        name == Path.GetFileName(name) && File.Exists(Path.Combine(_content.ArtFolder, "backgrounds", name + ".png"));
+    /// <summary>Pictures anywhere under art/backgrounds (its subfolders hold the pieces, overlays and daydreams); the story
+    /// art finds them all by name.</summary>
+    private bool BackgroundExists(string name)
+    {
+        if (_backgroundPictures is null)
+        {
+            var folder = Path.Combine(_content.ArtFolder, "backgrounds");
+            _backgroundPictures = Directory.Exists(folder)
+                ? Directory.GetFiles(folder, "*.png", SearchOption.AllDirectories).Select(static f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal)
+                : [];
+        }
+        return name == Path.GetFileName(name) && _backgroundPictures.Contains(name);
+    }
+
+    private void CheckPanorama(string name, string at, Check check)
+    {
+        if (name != Path.GetFileName(name) || !File.Exists(PanoramaManifest.PathIn(_content.ArtFolder, name)))
+        {
+            check.Fail(at, $"no panorama named '{name}' in {GameContent.ArtFolderName}/backgrounds (its placement file {name}.json)");
+            return;
+        }
+        try
+        {
+            var manifest = PanoramaManifest.Load(PanoramaManifest.PathIn(_content.ArtFolder, name));
+            foreach (var piece in manifest.Pieces)
+                if (!BackgroundExists(piece.Sprite)) check.Fail(at, $"the place '{piece.Id}' shows '{piece.Sprite}', which is not a picture in {GameContent.ArtFolderName}/backgrounds");
+        }
+        catch (InvalidDataException e)
+        {
+            check.Fail(at, e.Message);
+        }
+    }
+
+    // A broken placement file would stop the scene from building: say so now.
+    private void CheckOverlays(string background, string at, Check check)
+    {
+        var file = OverlayManifest.PathIn(_content.ArtFolder, background);
+        if (!File.Exists(file)) return;
+        try
+        {
+            OverlayManifest.Load(file);
+        }
+        catch (InvalidDataException e)
+        {
+            check.Fail(at, e.Message);
+        }
+    }
 
     // The manifest is read once per reader; a broken one makes every cast entry an error that says so.
     private CastManifest? Manifest()

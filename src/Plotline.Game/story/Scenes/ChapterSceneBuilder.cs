@@ -12,16 +12,23 @@ using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
+using Plotline.Game.Minigames;
 using Plotline.Game.Save;
+using Plotline.Game.SceneUtilities;
+using Plotline.Game.Store;
+using Plotline.Game.Story.Pause;
+using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
-/// Builds a chapter scene from its declaration: the locations' backgrounds in the world with their camera views, the
+/// Builds a chapter scene from its declaration: the locations' backgrounds in the world (with empty holders where their
+/// placement files put separate pictures) or their panoramas as occlusion systems, with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the attitude subjects with their manager, the declared extra components, and the <see cref="StoryContext"/>
-/// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
+/// is there, the wardrobe adapter, the attitude subjects with their manager, the store adapter, the minigames manager, the declared extra
+/// components, the <see cref="StoryContext"/> that hands all of it to the story's phrases, and the pause menu with the
+/// reading conveniences, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
@@ -41,11 +48,19 @@ public static class ChapterSceneBuilder
         var world = new SceneObject("Locations");
         foreach (var location in setup.Locations)
         {
-            var place = new SceneObject(location.Background, world.Transform);
+            var place = new SceneObject(location.Name, world.Transform);
             place.Transform.Position = new Vector3(location.Centre, 0f);
-            var renderer = place.AddComponent<SpriteRenderer>();
-            renderer.Sprite = content.StoryArt.Find(location.Background);
-            if (renderer.Sprite is null) Log.Warning($"Chapter scene: no background picture named '{location.Background}'.");
+            if (location.Panorama.Length > 0)
+            {
+                PanoramaBuilder.Build(place.Transform, PanoramaManifest.Load(PanoramaManifest.PathIn(content.ArtFolder, location.Panorama)), content.StoryArt.Find);
+            }
+            else
+            {
+                var renderer = place.AddComponent<SpriteRenderer>();
+                renderer.Sprite = content.StoryArt.Find(location.Background);
+                if (renderer.Sprite is null) Log.Warning($"Chapter scene: no background picture named '{location.Background}'.");
+                AddOverlays(place.Transform, location.Background, content);
+            }
             foreach (var v in location.Views)
             {
                 var view = new SceneObject(v.Name, world.Transform).AddComponent<View>();
@@ -76,11 +91,17 @@ public static class ChapterSceneBuilder
         var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
-        if (flowchart is not null) AddSaving(flowchart, camera);
-        else ContentErrorScreen.Show(storyError!);
+        var saveManager = flowchart is not null ? AddSaving(flowchart, camera) : null;
+        if (flowchart is null) ContentErrorScreen.Show(storyError!);
+        AddWardrobeAdapter(screen, flowchart);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
-        var components = setup.Components.Select(static c => c.Create()).ToList();
+        // A story opens the store through it ("Invoke component: StoreAdapter, method: LoadStore").
+        new SceneObject("Store Adapter").AddComponent<StoreAdapter>();
+        // Every chapter can hand over to a minigame and take its outcome back.
+        new SceneObject("MinigamesManager").AddComponent<MinigamesManager>();
+        var components = setup.Components.Select(c => c.Create(setup.SourceFile)).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
+        var controls = StoryOverlayBuilder.Build(screen, flowchart, saveManager, content.StoryArt);
 
         return new ChapterScene
         {
@@ -95,7 +116,22 @@ public static class ChapterSceneBuilder
             AttitudeSubjects = subjects,
             Components = components,
             Context = context,
+            Controls = controls,
         };
+    }
+
+    /// <summary>Empty picture holders where the background's placement file puts separate pictures (the gym's scoreboard),
+    /// drawn over it; the chapter's components fill them.</summary>
+    private static void AddOverlays(Transform place, string background, GameContent content)
+    {
+        var file = OverlayManifest.PathIn(content.ArtFolder, background);
+        if (!File.Exists(file)) return;
+        foreach (var overlay in OverlayManifest.Load(file))
+        {
+            var holder = new SceneObject(overlay.Name, place);
+            holder.Transform.LocalPosition = new Vector3(overlay.Offset, 0f);
+            holder.AddComponent<SpriteRenderer>();
+        }
     }
 
     // The attitude file knows subjects by their object names; the story's attitude fields name them the same way.
@@ -117,14 +153,24 @@ public static class ChapterSceneBuilder
         return subjects;
     }
 
+    /// <summary>The way into the wardrobe: the story's wardrobe commands and the top bar's hanger button, shown while the
+    /// story's "showWardrobeButton" is true.</summary>
+    private static void AddWardrobeAdapter(StoryScreen screen, Flowchart? flowchart)
+    {
+        var adapter = new SceneObject("WardrobeAdapter").AddComponent<WardrobeAdapter>();
+        adapter.flowchart = flowchart;
+        adapter.wardrobeButton = screen.WardrobeButton.SceneObject;
+        screen.WardrobeButton.OnClick.AddListener(adapter.LoadWardrobe);
+    }
+
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
-    private static void AddSaving(Flowchart flowchart, Camera camera)
+    private static NovelSaveManager AddSaving(Flowchart flowchart, Camera camera)
     {
         var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
         saveData.flowcharts.Add(flowchart);
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
-        new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
+        return new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
     }
 
     private static void AddLocationMusic(ChapterDeclaration setup, Camera camera)

@@ -96,6 +96,16 @@ public sealed class ChapterDeclarationReaderTests
         { """{"components": [{ "type": "PhraseAutoTap", "settings": { "Tapz": 2 } }]}""", "components[0].settings.Tapz", "PhraseAutoTap has no public field or settable property named 'Tapz'" },
         { """{"components": [{ "type": "PhraseAutoTap", "settings": { "Taps": "two" } }]}""", "components[0].settings.Taps", "must be a whole number" },
         { """{"components": [{ "type": "PhraseAutoTap", "settings": { "Taps": 2.5 } }]}""", "components[0].settings.Taps", "must be a whole number" },
+        { """{"locations": [{ "background": "bg_cafe", "panorama": "street_panorama", "views": [{ "name": "A" }] }]}""", "locations[0]", "has a background and a panorama; give one of them" },
+        { """{"locations": [{ "panorama": "street_nowhere", "views": [{ "name": "A" }] }]}""", "locations[0].panorama", "no panorama named 'street_nowhere' in art/backgrounds" },
+        { """{"locations": [{ "panorama": "../street_panorama", "views": [{ "name": "A" }] }]}""", "locations[0].panorama", "no panorama named '../street_panorama'" },
+        // The gym's placement file places overlays, not a panorama's pieces.
+        { """{"locations": [{ "panorama": "bg_gym", "views": [{ "name": "A" }] }]}""", "locations[0].panorama", "bg_gym.json', sprites: must be a list of at least one entry" },
+        { """{"locations": [{ "background": "bg_jusi_dream_moon", "views": [{ "name": "A" }] }]}""", "locations[0].background", "no picture named 'bg_jusi_dream_moon'" },
+        { """{"components": [{ "type": "UniversityGymController", "settings": { "scoreSprites": ["gym_scoreboard_0", "gym_scoreboard_9"] } }]}""", "components[0].settings.scoreSprites", "each the name of a picture in art/backgrounds, but there is no picture named 'gym_scoreboard_9'" },
+        { """{"components": [{ "type": "UniversityGymController", "settings": { "scoreSprites": "gym_scoreboard_0" } }]}""", "components[0].settings.scoreSprites", "must be a list of texts" },
+        { """{"components": [{ "type": "UniversityGymController", "settings": { "scoreContainer": 5 } }]}""", "components[0].settings.scoreContainer", "must be the path of a scene object with a SpriteRenderer" },
+        { """{"components": [{ "type": "UniversityGymController", "settings": { "scoreContainer": "bg_gym//scoreboard" } }]}""", "components[0].settings.scoreContainer", "must be the path of a scene object" },
     };
 
     [Theory]
@@ -109,6 +119,25 @@ public sealed class ChapterDeclarationReaderTests
         Assert.Equal(File, error.File);
         Assert.StartsWith(field + ": ", error.Message);
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void A_panorama_location_and_settings_naming_pictures_and_scene_objects_are_read_for_the_scene_to_look_up()
+    {
+        var result = Reader().Read(With("""
+            {
+              "locations": [{ "panorama": "street_panorama", "views": [{ "name": "Street" }] }, { "background": "bg_gym", "centre": [30, 0], "views": [{ "name": "Gym" }] }],
+              "components": [{ "type": "UniversityGymController", "settings": { "scoreContainer": "bg_gym/scoreboard", "scoreSprites": ["gym_scoreboard_0", "gym_scoreboard_final_won"] } }]
+            }
+            """), File);
+
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        var street = result.Declaration!.Locations[0];
+        Assert.Equal(("", "street_panorama", "street_panorama"), (street.Background, street.Panorama, street.Name));
+        var settings = result.Declaration.Components[0].Settings;
+        Assert.Equal(
+            [("components[0].settings.scoreContainer", "bg_gym/scoreboard", false), ("components[0].settings.scoreSprites", "gym_scoreboard_0,gym_scoreboard_final_won", true)],
+            settings.Select(x => (x.Field, string.Join(",", ((ChapterSettingReference)x.Value!).Names), ((ChapterSettingReference)x.Value!).IsList)));
     }
 
     [Fact]

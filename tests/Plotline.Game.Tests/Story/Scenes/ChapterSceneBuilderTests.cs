@@ -8,6 +8,8 @@ using Plotline.Flow.Cameras;
 using Plotline.Game.Audio;
 using Plotline.Game.Characters;
 using Plotline.Game.Localization;
+using Plotline.Game.Minigames.Chapters.MiraCh1;
+using Plotline.Game.SceneUtilities;
 using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Tests.Story.Scenes;
@@ -26,24 +28,36 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         _host.LoadScene(declaration.SceneName, _ => chapter = ChapterSceneBuilder.Build(declaration));
         _host.StepFrames(2);
 
-        // What the hand-written chapter scene made, object by object.
+        // What the hand-written chapter scene made, object by object, the store adapter and the declared hook of the home screen.
         Assert.Equal(
         [
-            "Locations", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
+            "Locations", "Occlusion Manager", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "Story Context", "Novel Camera Screen Fade",
+            "NovelSaveManager", "WardrobeAdapter", "Store Adapter", "MinigamesManager", "University Gym", "Daydream Backgrounds", "HomeScreenAdapter", "Story Context",
+            "Story Reader", "Story Bar", "Story Menus", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(
         [
             ("bg_bedroom", new Vector3(0, 0, 0), "bg_bedroom", 0f),
             ("Bedroom View", new Vector3(0, 0, -10), null, 9.6f),
+            // The daydream's picture is the heroine's ancestry's: a new game's is European.
+            ("bg_jusi_dream_europe", new Vector3(0, 30, 0), "bg_jusi_dream_europe", 0f),
+            ("Daydream View", new Vector3(0, 30, -10), null, 9.6f),
             ("bg_cafe", new Vector3(30, 0, 0), "bg_cafe", 0f),
             ("Cafe View", new Vector3(30, 0, -10), null, 9.6f),
             ("Cafe Close", new Vector3(31.2f, 1.2f, -10), null, 7.2f),
+            ("bg_gym", new Vector3(60, 0, 0), "bg_gym", 0f),
+            ("Gym View", new Vector3(60, 0, -10), null, 9.6f),
+            ("street_panorama", new Vector3(110, 0, 0), null, 0f),
+            ("Street Home", new Vector3(99.2f, 0, -10), null, 9.6f),
+            ("Street Shops", new Vector3(110, 0, -10), null, 9.6f),
+            ("Street Gate", new Vector3(120.8f, 0, -10), null, 9.6f),
         ], locations.Select(o => (o.Name, Round(o.Transform.Position), o.GetComponent<SpriteRenderer>()?.Sprite?.Name, o.GetComponent<View>()?.viewSize ?? 0f)));
-        Assert.Equal(["Bedroom View", "Cafe View", "Cafe Close"], chapter.Views.Keys);
-        Assert.Equal([new LocationTrack(Vector2.Zero, "home"), new LocationTrack(new Vector2(30, 0), "cafe")], _host.Engine.FindFirst<LocationMusic>()!.locations);
+        Assert.Equal(["Bedroom View", "Daydream View", "Cafe View", "Cafe Close", "Gym View", "Street Home", "Street Shops", "Street Gate"], chapter.Views.Keys);
+        Assert.Equal(
+            [new LocationTrack(Vector2.Zero, "home"), new LocationTrack(new Vector2(0, 30), ""), new LocationTrack(new Vector2(30, 0), "cafe"), new LocationTrack(new Vector2(60, 0), "gym"), new LocationTrack(new Vector2(110, 0), "school")],
+            _host.Engine.FindFirst<LocationMusic>()!.locations);
 
         var camera = Camera.Main!;
         Assert.Equal((new Vector3(0, 0, -10), 9.6f, Camera.MainCameraTag), (camera.Transform.Position, camera.OrthographicSize, camera.SceneObject.Tag));
@@ -54,6 +68,57 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         Assert.Equal("mira_ch1", _host.Engine.FindFirst<LocalizationManager>()!.sceneLocalizationId);
         Assert.Empty(chapter.AttitudeSubjects);
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_street_is_laid_out_from_its_placement_file_and_the_gym_and_daydream_components_get_what_the_declaration_names()
+    {
+        var declaration = SceneRegistry.Create(GameContent.Current).Chapters.Find("Mira Chapter 1")!;
+        _host.LoadScene(declaration.SceneName, _ => ChapterSceneBuilder.Build(declaration));
+        _host.StepFrames(2);
+        var manifest = PanoramaManifest.Load(PanoramaManifest.PathIn(GameContent.Current.ArtFolder, "street_panorama"));
+        var street = _host.Engine.FindAll<Transform>().Single(t => t.SceneObject.Name == "street_panorama");
+
+        // One object per system in the order of its first place; each place a sprite centred where the file puts it.
+        var systems = street.Children.Select(c => c.SceneObject.GetComponent<OcclusionSystem>()!).ToList();
+        Assert.Equal(manifest.Pieces.Select(p => p.System).Distinct(), systems.Select(s => s.Name));
+        Assert.Equal(systems, _host.Engine.FindFirst<OcclusionManager>()!.Systems);
+        var lamp = systems.SelectMany(s => s.OcclusionObjects).Single(o => o.Name == "street_pano_lamp_1");
+        Assert.Equal(("street_pano_lamp", new Vector3(99.98f, -3.45f, 0f)), (lamp.GetComponent<SpriteRenderer>()!.Sprite!.Name, Round(lamp.Transform.Position)));
+        // The camera starts in the bedroom, far from the street: all of it is off.
+        Assert.All(systems, s => Assert.False(s.SceneObject.ActiveSelf));
+
+        var gym = _host.Engine.FindFirst<UniversityGymController>()!;
+        var holder = gym.scoreContainer!;
+        Assert.Equal(("scoreboard", "bg_gym", new Vector3(60f, 5.8f, 0f)), (holder.Name, holder.Transform.Parent!.SceneObject.Name, Round(holder.Transform.Position)));
+        Assert.Equal(["gym_scoreboard_0", "gym_scoreboard_1", "gym_scoreboard_2", "gym_scoreboard_3", "gym_scoreboard_final_won", "gym_scoreboard_final_missed"], gym.scoreSprites.Select(s => s.Name));
+        Assert.Equal("gym_scoreboard_0", holder.Sprite!.Name);
+
+        var daydreams = _host.Engine.FindFirst<JusiBgController>()!;
+        Assert.Equal(["bg_jusi_dream_europe"], daydreams.SpriteRenderers.Select(r => r.SceneObject.Name));
+        Assert.Equal(["bg_jusi_dream_african"], daydreams.AfroSprites.Select(s => s.Name));
+        Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_setting_naming_an_object_the_scene_lacks_is_left_empty_with_an_error_naming_the_declaration_and_field()
+    {
+        var reader = new ChapterDeclarationReader(GameContent.Current, new ComponentTypes());
+        var result = reader.Read("""
+            {
+              "scene": "Test Chapter", "story": "sample.story",
+              "locations": [{ "background": "bg_cafe", "views": [{ "name": "Cafe View" }] }],
+              "components": [{ "type": "UniversityGymController", "settings": { "scoreContainer": "bg_cafe/scoreboard", "scoreSprites": ["gym_scoreboard_0"] } }]
+            }
+            """, "chapters/test.json");
+        Assert.True(result.Succeeded, string.Join("\n", result.Errors));
+        _host.LoadScene("Test Chapter", _ => ChapterSceneBuilder.Build(result.Declaration!));
+
+        var gym = _host.Engine.FindFirst<UniversityGymController>()!;
+        Assert.Null(gym.scoreContainer);
+        Assert.Equal(["gym_scoreboard_0"], gym.scoreSprites.Select(s => s.Name));
+        Assert.Contains(_host.Engine.Log.Entries, e => e.Level == LogLevel.Error
+            && e.Message == "chapters/test.json: components[0].settings.scoreContainer: the scene object 'bg_cafe' has no child 'scoreboard'; it is left empty.");
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
