@@ -10,7 +10,6 @@ using Plotline.Game.Localization;
 using Plotline.Game.Settings;
 using Plotline.Game.Story.Scenes;
 using Plotline.Game.Story.Tools;
-using Plotline.Game.Wardrobe;
 using Plotline.Samples;
 
 namespace Plotline.App;
@@ -46,8 +45,7 @@ public static class GameStartup
         new SceneObject("AnalyticsManager").AddComponent<AnalyticsManager>();
     }
 
-    // The catalogue is read here, at start (the window opens meanwhile), rather than when the first portrait wakes in
-    // the first frame; its pictures decode when first drawn, not here.
+    // Pictures are decoded when first worn, not here, so start-up stays fast.
     private static void UseWardrobeContent(GameContent content)
     {
         if (!Directory.Exists(content.WardrobeFolder))
@@ -58,7 +56,6 @@ public static class GameStartup
         try
         {
             content.UseWardrobe();
-            _ = OutfitRepository.Wardrobe;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
         {
