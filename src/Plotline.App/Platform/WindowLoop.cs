@@ -35,6 +35,11 @@ public sealed class WindowLoop : IDisposable
     private double _lastShow = double.NegativeInfinity;
     private bool _forceDraw = true;
     private bool _focused;
+    private double _tidyAt = double.PositiveInfinity;
+    private bool _tidied;
+
+    // Seconds after the first frame before start-up's garbage is let go.
+    private const double TidySeconds = 1.5;
 
     public WindowLoop(EngineHost host, RaylibWindow window)
     {
@@ -102,6 +107,11 @@ public sealed class WindowLoop : IDisposable
                         FirstFramePresented = null;
                         first();
                     }
+                    if (redraws == 1 && double.IsPositiveInfinity(_tidyAt) && !_tidied) _tidyAt = now + TidySeconds;
+                }
+                else if (now >= _tidyAt && Environment.GetEnvironmentVariable("TMP_NOTIDY") is null)
+                {
+                    TidyAfterStart();
                 }
             }
             if (!last) _pacer.WaitForNextFrame();
@@ -171,6 +181,15 @@ public sealed class WindowLoop : IDisposable
         _lastShow = now;
         _forceDraw = false;
         return true;
+    }
+
+    // What starting up left behind (the scene's build, the files read, the first frames' layouts) is garbage by now.
+    // Collected once, in a still frame, and given back to the system: the game then runs at its own size.
+    private void TidyAfterStart()
+    {
+        _tidyAt = double.PositiveInfinity;
+        _tidied = true;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Shoot(bool shoot, string? screenshot)
