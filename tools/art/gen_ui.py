@@ -592,6 +592,98 @@ def wardrobe_pieces():
     icon("wardrobe_check", "wardrobe", 48, lambda p, cx, cy, s: p.stroke([(cx - s * 0.3, cy + s * 0.02), (cx - s * 0.08, cy + s * 0.24), (cx + s * 0.32, cy - s * 0.22)], s * 0.14, WHITE))
 
 
+# ---------- reading: quick bar glyphs, sliders and switches of the pause menu and settings ----------
+
+def glyph_back(p, cx, cy, s):
+    # an arrow over the top, turning back down on the left
+    ox, oy, r = cx + s * 0.03, cy + s * 0.08, s * 0.2
+    arc = [(ox + math.cos(a) * r, oy + math.sin(a) * r) for a in [-math.pi * k / 18 for k in range(19)]]
+    p.stroke([(ox + r, oy + s * 0.1)] + arc, s * 0.075, WHITE)
+    x, y = arc[-1]
+    p.poly([(x - s * 0.13, y - s * 0.02), (x + s * 0.13, y - s * 0.02), (x, y + s * 0.16)], WHITE)
+
+
+def glyph_history(p, cx, cy, s):
+    # lines of a log, the last one short
+    for k, w in enumerate((0.26, 0.26, 0.16)):
+        y = cy - s * 0.15 + k * s * 0.15
+        p.ellipse(cx - s * 0.25, y, s * 0.04, s * 0.04, WHITE)
+        p.stroke([(cx - s * 0.15, y), (cx - s * 0.15 + s * w * 1.4, y)], s * 0.065, WHITE)
+
+
+def play_triangle(p, x, y, s, h):
+    p.poly([(x - s * 0.13, y - s * h), (x + s * 0.17, y), (x - s * 0.13, y + s * h)], WHITE)
+
+
+def glyph_auto(p, cx, cy, s):
+    play_triangle(p, cx - s * 0.02, cy, s, 0.2)
+
+
+def glyph_skip(p, cx, cy, s):
+    play_triangle(p, cx - s * 0.12, cy, s, 0.17)
+    play_triangle(p, cx + s * 0.13, cy, s, 0.17)
+
+
+def glyph_hide(p, cx, cy, s):
+    # an eye
+    left, right = (cx - s * 0.32, cy), (cx + s * 0.32, cy)
+    upper = quad(left, (cx, cy - s * 0.34), right)
+    lower = quad(right, (cx, cy + s * 0.34), left)
+    p.stroke(upper + lower[1:], s * 0.06, WHITE, closed=True)
+    p.ellipse(cx, cy, s * 0.1, s * 0.1, WHITE)
+
+
+def gear_glyph(col):
+    def f(p, cx, cy, s):
+        teeth, r_out, r_in = 8, s * 0.3, s * 0.235
+        pts = []
+        for k in range(teeth * 4):
+            a = 2 * math.pi * k / (teeth * 4)
+            r = r_out if (k % 4) in (1, 2) else r_in
+            pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+        p.poly(pts, col)
+    return f
+
+
+def glyph_menu(p, cx, cy, s):
+    menu_glyph(WHITE)(p, cx, cy, s)
+
+
+def reading_pieces():
+    """The quick bar's white glyphs (tinted where needed), the panel card, the sliders and switches of the settings, all in common/."""
+    for name, fn in (("glyph_back", glyph_back), ("glyph_history", glyph_history), ("glyph_auto", glyph_auto),
+                     ("glyph_skip", glyph_skip), ("glyph_hide", glyph_hide), ("glyph_menu", glyph_menu)):
+        icon(name, "common", 96, fn)
+    # the home screen's way to the settings, dark like the other round-button icons
+    c, p = canvas(96, 96)
+    gear_glyph(INK)(p, 48, 48, 96)
+    p.commit()
+    hole = Image.new("L", c.img.size, 0)
+    ImageDraw.Draw(hole).ellipse((48 - 10, 48 - 10, 48 + 10, 48 + 10), fill=255)
+    c.img.putalpha(Image.composite(Image.new("L", c.img.size, 0), c.img.getchannel("A"), hole))
+    save_png(c.img, os.path.join(OUT, "ui", "common", "icon_settings.png"))
+    for name, fill, rim in (("slider_track", rgba("#ECE7F7"), rgba("#D9D2EC")), ("slider_fill", VIOLET, VIOLET_D)):
+        c, p = canvas(120, 48)
+        p.shape([rrect(4, 4, 116, 44, 20)], fill, rim, 1.5)
+        done(c, p, "common", name + ".png", border=(24, 23, 24, 23))
+    for name, fill, rim in (("switch_off", rgba("#DCD6EA"), rgba("#C9C1DE")), ("switch_on", VIOLET, VIOLET_D)):
+        c, p = canvas(160, 88)
+        body = rrect(4, 4, 156, 80, 38)
+        p.shape([body], fill, rim, 1.5, shade=darker(fill, 0.05), shade_off=(0, 4))
+        done(c, p, "common", name + ".png", border=(44, 43, 44, 43))
+    # the card of the pause menu, history and settings: the hint card's shape, kept in common/ for screens outside a story
+    c, p = canvas(240, 240)
+    body = rrect(10, 8, 230, 222, 48)
+    soft_shadow(p, body, 10, 40)
+    p.shape([body], CARD, rgba("#E6E0F5"), 1.5)
+    done(c, p, "common", "panel_card.png", border=(62, 72, 62, 62))
+    c, p = canvas(72, 72)
+    disc = ellipse_pts(36, 34, 29, 29)
+    soft_shadow(p, disc, 3, 55)
+    p.shape([disc], WHITE, rgba("#DCD5EE"), 1.5, shade=mix(WHITE, rgba("#3C2A5A"), 0.08), shade_off=(3, 4))
+    done(c, p, "common", "slider_knob.png")
+
+
 def task(job):
     if job == "story":
         bubble("bubble_verbal_player", WHITE, PINK)
@@ -680,6 +772,8 @@ def task(job):
         hint_pieces()
     elif job == "wardrobe":
         wardrobe_pieces()
+    elif job == "reading":
+        reading_pieces()
     elif job == "home":
         home_piece(home_art.logo, "home", "home_logo")
         home_piece(home_art.pedestal, "home", "creation_pedestal")
@@ -690,7 +784,7 @@ def task(job):
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "store_offers", "home", "end", "tabs", "hint", "wardrobe"]
+    return ["story", "icons", "social", "store", "store_offers", "home", "end", "tabs", "hint", "wardrobe", "reading"]
 
 
 def manifest():

@@ -29,6 +29,9 @@ public sealed class StoryScreen
 
     public required DiamondCounter Diamonds { get; init; }
 
+    /// <summary>The top bar's buttons, shown and hidden together with the bar.</summary>
+    public required SceneObject TopButtons { get; init; }
+
     public required UIManager UIManager { get; init; }
 
     public required FadeManager FadeManager { get; init; }
