@@ -9,8 +9,9 @@ using Plotline.Game.Story.Scenes;
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>
-/// The text step of a story phrase: the bubble for its phrase type and speaker, the shadow behind it, the
-/// speaker's name in white, then the text typed until the tap.
+/// The text step of a story phrase: the bubble for its phrase type and speaker, the shadow behind it, the name on
+/// the plate (the speaker's in white, a custom one without a speaker in the bubble's own colour, none without
+/// either), then the text typed until the tap.
 /// </summary>
 internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
 {
@@ -34,11 +35,10 @@ internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
         SayDialog.ActiveSayDialog = box;
         box.SetActive(true);
 
-        if (character is not null)
-        {
-            box.SetCharacter(character);
-            box.SetCharacterName(say.GetDisplayName(character), Color.White);
-        }
+        // Every phrase sets the plate: a name left from an earlier speaker would say the wrong person is talking.
+        box.SetCharacter(character);
+        var name = say.GetDisplayName(character);
+        box.SetCharacterName(name, character is null ? box.DefaultNameColor : Color.White);
 
         var text = say.PrepareText(say.storyText);
         var waitForInput = !(say.menuNext && say.instantMenu);
