@@ -70,18 +70,6 @@ internal sealed class AutoplayScreens
         return false;
     }
 
-    /// <summary>The story phrase being shown, if any.</summary>
-    public NovelSayCommand? RunningPhrase()
-    {
-        foreach (var flowchart in _flowcharts)
-        {
-            if (!flowchart.IsAlive()) continue;
-            foreach (var block in flowchart.Blocks)
-                if (block.IsExecuting && block.ActiveCommand is NovelSayCommand { IsExecuting: true } say) return say;
-        }
-        return null;
-    }
-
     public string RunningText()
     {
         var running = _flowcharts.Where(f => f.IsAlive()).SelectMany(f => f.GetExecutingBlocks())

@@ -3,6 +3,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow;
 using Plotline.Game.Foundation.Tools;
 using Plotline.Game.Minigames;
+using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Scenes;
 
 namespace Plotline.Game.Story.Autoplay;
@@ -31,7 +32,6 @@ public sealed class StoryAutoplay : BaseBehaviour
     private readonly HashSet<Flowchart> _endingsSeen = new();
     private Random? _random;
     private Command? _lastPhrase;
-    private int _lastPhraseRun;
     private int _phrases;
     private float _idle;
     private float _sinceProgress;
@@ -95,12 +95,14 @@ public sealed class StoryAutoplay : BaseBehaviour
     {
         StorySignals.OnStoryEnded += OnStoryEnded;
         ContentErrorScreen.Shown += OnContentError;
+        NovelSayCommand.TextShown += OnPhraseShown;
     }
 
     protected override void OnDisable()
     {
         StorySignals.OnStoryEnded -= OnStoryEnded;
         ContentErrorScreen.Shown -= OnContentError;
+        NovelSayCommand.TextShown -= OnPhraseShown;
     }
 
     // The error card has only a button that closes the game: nothing further can be played.
@@ -111,7 +113,6 @@ public sealed class StoryAutoplay : BaseBehaviour
         if (IsFinished) return;
         var delta = Host.Time.UnscaledDeltaTime;
         _screens.Refresh(Host);
-        CountPhrase();
         if (_screens.FirstEnding() is { } ended)
         {
             OnStoryEnded(ended);
@@ -165,13 +166,11 @@ public sealed class StoryAutoplay : BaseBehaviour
         Finished?.Invoke(result);
     }
 
-    // A phrase counts once per run of its command, restored replays included: the player sees it again.
-    private void CountPhrase()
+    // Every phrase whose text came up counts, a restored one shown again included: the player reads it again.
+    private void OnPhraseShown(NovelSayCommand phrase)
     {
-        if (_screens.RunningPhrase() is not { } phrase) return;
-        if (ReferenceEquals(phrase, _lastPhrase) && phrase.ExecutionCount == _lastPhraseRun) return;
+        if (IsFinished) return;
         _lastPhrase = phrase;
-        _lastPhraseRun = phrase.ExecutionCount;
         _phrases++;
     }
 
