@@ -1,4 +1,6 @@
 using Plotline.Game.Minigames;
+using Plotline.Game.Minigames.Coin;
+using Plotline.Game.Minigames.RPS;
 using Plotline.Game.Story.Autoplay;
 using Plotline.Game.Tests.Minigames;
 
@@ -96,6 +98,45 @@ public sealed class AutoplayTests : IDisposable
 
         Assert.Equal("red", autoplay.Result!.Ending);
         Assert.Contains("minigame Stand-in Minigame: loss", lines);
+    }
+
+    [Theory]
+    [InlineData(RpsScene.SceneName)]
+    [InlineData(CoinTossScene.SceneName)]
+    public void A_real_minigame_is_played_by_its_own_moves_and_its_outcome_leads_the_story_on(string game)
+    {
+        var story = $$"""
+            flowchart Games
+            var int result = 0
+            block Start
+              on start
+              #1 NovelSay phraseType: Narrator, portraitType: None, storyText: "A game first."
+              #2 Minigame _sceneName: "{{game}}", resultVariable: $result
+              #3 If condition: "result == 1"
+              #4   EndStory ending: won
+              #5 End
+              #6 EndStory ending: lost
+            """;
+        var endings = new HashSet<string>();
+        for (var seed = 1; seed <= 10 && endings.Count < 2; seed++)
+        {
+            _open?.Dispose();
+            // The host's seed too, as the app gives it: the games' own chances come from there.
+            _open = new LaunchChapter(story, randomSeed: seed);
+            _open.Host.Engine.Scenes.Register(RpsScene.SceneName, scene => new RpsScene().Build(scene));
+            _open.Host.Engine.Scenes.Register(CoinTossScene.SceneName, scene => new CoinTossScene().Build(scene));
+            var lines = new List<string>();
+            var autoplay = StoryAutoplay.Start(seed, lines.Add);
+            _open.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
+            _open.Host.StepUntil(() => autoplay.IsFinished, 60 * 120);
+
+            var ending = autoplay.Result!.Ending;
+            Assert.True(ending is not null, string.Join("\n", lines));
+            Assert.Equal(ending == "won" ? $"minigame {game}: win" : $"minigame {game}: loss", lines[0]);
+            endings.Add(ending);
+        }
+
+        Assert.Equal(["lost", "won"], endings.Order());
     }
 
     [Theory]

@@ -39,7 +39,8 @@ internal sealed class AutoplayScreens
     private List<MenuDialog> _menus = new();
     private List<HintsManager> _hints = new();
     private MinigameExit? _exit;
-    private MinigameExit? _exitHandled;
+    private MinigameExit? _exitReported;
+    private IAutoplayMinigame? _game;
     private Behaviour? _screen;
     private bool _screenDone;
 
@@ -51,6 +52,7 @@ internal sealed class AutoplayScreens
         _menus = host.FindAll<MenuDialog>();
         _hints = host.FindAll<HintsManager>();
         _exit = host.FindFirst<MinigameExit>();
+        _game = host.FindFirst<IAutoplayMinigame>();
         _screen = (Behaviour?)host.FindFirst<HomeScreenManager>() ?? (Behaviour?)host.FindFirst<CharacterSettingsManager>()
             ?? (Behaviour?)host.FindFirst<StoreSceneManager>() ?? host.FindFirst<WardrobeManager>();
         _screenDone = false;
@@ -107,10 +109,19 @@ internal sealed class AutoplayScreens
         return writer.IsPausedForInput || (writer.IsWaitingForInput && !writer.IsWriting) ? box : null;
     }
 
-    public MinigameExit? WaitingMinigame() =>
-        _exit.IsAlive() && !ReferenceEquals(_exit, _exitHandled) && _exit!.IsLaunchedFromStory && !_exit.IsLeaving ? _exit : null;
+    /// <summary>The minigame a story launched, while it plays (not yet on its way back).</summary>
+    public MinigameExit? PlayingMinigame() => _exit.IsAlive() && _exit!.IsLaunchedFromStory && !_exit.IsLeaving ? _exit : null;
 
-    public void MinigameHandled(MinigameExit exit) => _exitHandled = exit;
+    /// <summary>The minigame's own player moves, when it has them.</summary>
+    public IAutoplayMinigame? MinigamePlayer => _game is Behaviour game && game.IsAlive() ? _game : null;
+
+    /// <summary>The minigame whose outcome is decided and not yet reported: once, when it starts its way back.</summary>
+    public MinigameExit? DecidedMinigame()
+    {
+        if (!_exit.IsAlive() || !_exit!.IsLeaving || ReferenceEquals(_exit, _exitReported)) return null;
+        _exitReported = _exit;
+        return _exit;
+    }
 
     /// <summary>The one button this scene's screen needs pressed to go on with the story; each screen is pressed once a visit.</summary>
     public ScreenStep? ScreenAction()

@@ -1,12 +1,15 @@
 namespace Plotline.Game.Story.Autoplay;
 
 /// <summary>
-/// A minigame scene that can play itself to a given outcome (its own animations, holders and way back), for an autoplay.
-/// A minigame without one is ended straight through its <see cref="Minigames.MinigameExit"/>.
+/// A minigame that an autoplay can play as a player would: it offers a move when the game waits for one, and the game
+/// goes on from the move by itself (its own randomness, animations, outcome and way back). A minigame without one, or an
+/// autoplay told the outcome, is ended straight through its <see cref="Minigames.MinigameExit"/>.
 /// </summary>
 public interface IAutoplayMinigame
 {
-    /// <summary>Plays on to <paramref name="outcome"/> (<see cref="Minigames.MinigamesManager.Win"/>, <c>Loss</c> or <c>Draw</c>),
-    /// taking any other decision from <paramref name="random"/>; ends by going back to the story as a played game does.</summary>
-    void PlayTo(int outcome, Random random);
+    /// <summary>The game waits for the player's move now.</summary>
+    bool CanPlay { get; }
+
+    /// <summary>Makes a move, any choice in it taken from <paramref name="random"/>.</summary>
+    void Play(Random random);
 }

@@ -113,6 +113,7 @@ public sealed class StoryAutoplay : BaseBehaviour
         if (IsFinished) return;
         var delta = Host.Time.UnscaledDeltaTime;
         _screens.Refresh(Host);
+        if (_screens.DecidedMinigame() is { } decided) ReportMinigame(decided);
         if (_screens.FirstEnding() is { } ended)
         {
             OnStoryEnded(ended);
@@ -125,31 +126,34 @@ public sealed class StoryAutoplay : BaseBehaviour
         }
 
         _sinceProgress += delta;
-        var offered = Offered();
-        if (offered is not null)
+        if (_sinceProgress >= StallSeconds)
         {
-            _idle = 0f;
-            if (!ReferenceEquals(offered.Target, _waitingFor))
-            {
-                _waitingFor = offered.Target;
-                _waited = 0f;
-            }
-            _waited += delta;
-            if (_waited < offered.Delay) return;
-            offered.Act();
+            GiveUp($"nothing could be tapped or chosen for {StallSeconds:0} s of game time while {_screens.RunningText()} ({Where()})");
+            return;
+        }
+        var offered = Offered();
+        if (offered is null)
+        {
             _waitingFor = null;
-            _sinceProgress = 0f;
-            // The control acted on needs a frame or two to move on before it is looked at again.
-            _cooldownFrames = 2;
+            _idle = _screens.AnyBlockRunning() || Host.Scenes.IsLoadPending ? 0f : _idle + delta;
+            if (_idle >= StuckSeconds)
+                GiveUp($"no block runs and nothing can be tapped or chosen for {StuckSeconds:0} s of game time ({Where()}{LastPhraseText()})");
             return;
         }
 
+        _idle = 0f;
+        if (!ReferenceEquals(offered.Target, _waitingFor))
+        {
+            _waitingFor = offered.Target;
+            _waited = 0f;
+        }
+        _waited += delta;
+        if (_waited < offered.Delay) return;
+        offered.Act();
         _waitingFor = null;
-        _idle = _screens.AnyBlockRunning() || Host.Scenes.IsLoadPending ? 0f : _idle + delta;
-        if (_idle >= StuckSeconds)
-            GiveUp($"no block runs and nothing can be tapped or chosen for {StuckSeconds:0} s of game time ({Where()}{LastPhraseText()})");
-        else if (_sinceProgress >= StallSeconds)
-            GiveUp($"nothing could be tapped or chosen for {StallSeconds:0} s of game time while {_screens.RunningText()} ({Where()})");
+        _sinceProgress = 0f;
+        // The control acted on needs a frame or two to move on before it is looked at again.
+        _cooldownFrames = 2;
     }
 
     private void OnStoryEnded(StoryEnding ending)
@@ -189,8 +193,15 @@ public sealed class StoryAutoplay : BaseBehaviour
             return new Offer(menu.Dialog, Math.Max(ChoiceDelay, AutoplayScreens.MenuSettleSeconds), () => Pick(menu));
         if (_screens.WaitingBox() is { } box)
             return new Offer(box.Writer, TapDelay, () => box.DialogInput.SetButtonClickedFlag());
-        if (_screens.WaitingMinigame() is { } exit)
-            return new Offer(exit, Math.Max(ChoiceDelay, AutoplayScreens.ScreenSettleSeconds), () => EndMinigame(exit));
+        if (_screens.PlayingMinigame() is { } exit)
+        {
+            var delay = Math.Max(ChoiceDelay, AutoplayScreens.ScreenSettleSeconds);
+            // Told the outcome, or a game with no moves of its own: ended at once with it.
+            if (MinigameOutcome is not null || _screens.MinigamePlayer is not { } game)
+                return new Offer(exit, delay, () => EndMinigame(exit));
+            // Between moves the game plays by itself; it is busy, not stuck.
+            return game.CanPlay ? new Offer(game, delay, () => game.Play(Random)) : Busy;
+        }
         if (_screens.ScreenAction() is { } screen)
             return new Offer(screen.Target, Math.Max(ChoiceDelay, AutoplayScreens.ScreenSettleSeconds), () =>
             {
@@ -213,14 +224,19 @@ public sealed class StoryAutoplay : BaseBehaviour
 
     private void EndMinigame(MinigameExit exit)
     {
-        var scene = Host.Scenes.ActiveSceneName;
-        var outcome = MinigameOutcome?.Invoke(scene, Random) ?? (Random.Next(2) == 0 ? MinigamesManager.Win : MinigamesManager.Loss);
+        var outcome = MinigameOutcome?.Invoke(Host.Scenes.ActiveSceneName, Random) ?? (Random.Next(2) == 0 ? MinigamesManager.Win : MinigamesManager.Loss);
+        exit.Finish(outcome);
+    }
+
+    private void ReportMinigame(MinigameExit exit)
+    {
+        var outcome = exit.GameFinished.Value ? exit.GameResult.Value : MinigamesManager.Draw;
         var word = outcome switch { MinigamesManager.Win => "win", MinigamesManager.Loss => "loss", _ => "draw" };
-        Output?.Invoke($"minigame {scene}: {word}");
-        _screens.MinigameHandled(exit);
-        if (Host.FindFirst<IAutoplayMinigame>() is { } game) game.PlayTo(outcome, Random);
-        else exit.Finish(outcome);
+        Output?.Invoke($"minigame {Host.Scenes.ActiveSceneName}: {word}");
     }
 
     private sealed record Offer(object Target, float Delay, Action Act);
+
+    // Nothing to do now, but something is under way (a minigame playing out its move).
+    private static readonly Offer Busy = new(new object(), float.PositiveInfinity, static () => { });
 }
