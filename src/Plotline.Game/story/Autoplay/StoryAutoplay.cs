@@ -10,8 +10,9 @@ namespace Plotline.Game.Story.Autoplay;
 
 /// <summary>
 /// Plays the game by itself for tests and benchmarks (the app's --autoplay SEED): taps each phrase once it is written,
-/// picks each menu's option at random among those the player could pick, ends minigames with a random outcome, goes back
-/// from the store and the wardrobe, and on the home and creation screens starts or continues the story. Everything it
+/// picks each menu's option at random among those the player could pick, plays minigames by their own moves
+/// (<see cref="IAutoplayMinigame"/>) or ends them with a random outcome, goes back from the store and the wardrobe, and
+/// on the home and creation screens starts or continues the story. Everything it
 /// decides comes from one seeded random source, so a seed always plays the same way. It reports each choice through
 /// <see cref="Output"/> and finishes at the first story ending, or as stuck when nothing can be tapped or chosen and no
 /// block runs for <see cref="StuckSeconds"/> of game time. Kept alive across scene loads.
