@@ -30,6 +30,9 @@ internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
             Log.Error($"{say.GetLocationText()}: the story screen has no bubble for {say.phraseType}; the phrase is skipped.");
             return false;
         }
+        // A story phrase that comes while the social network is up (a premium reply sent to the store block, say) would be
+        // written on a screen that is off, where no tap can reach it.
+        if (!context.NovelUI.IsActiveUI) context.UIManager.ShowNovelUI();
         bubbles.Reveal();
 
         SayDialog.ActiveSayDialog = box;
