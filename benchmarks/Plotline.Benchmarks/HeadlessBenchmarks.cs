@@ -4,7 +4,7 @@ namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Every measurement that needs no window, in the order --bench prints them: the engine's frame on the busy scene,
-/// a busy UI screen, the story runtime, animation and physics, animated portraits, chapter 1 playing, culling on the
+/// a busy UI screen, the story runtime, animation and physics, animated portraits, chapter 1 playing, a basketball match, culling on the
 /// street panorama and the audio player. Each starts and disposes its own headless host, so run them before the
 /// game's host exists.
 /// </summary>
@@ -21,6 +21,7 @@ public static class HeadlessBenchmarks
         AnimationPhysicsBench.Run(output, frames);
         output.WriteLine(PortraitBench.Run(frames));
         output.WriteLine(ChapterBench.Run(frames));
+        output.WriteLine(BasketballBench.Run(frames));
         output.WriteLine(OcclusionBench.Run(frames));
         output.WriteLine(AudioBench.Run(frames, openAudioDevice));
     }

@@ -29,4 +29,15 @@ public sealed class BenchmarkTests
         Assert.All(figures.WholeTriangles, t => Assert.Equal(2 * figures.Sprites, t));
         Assert.Contains("triangles at home/shops/gate", OcclusionBench.Run(frames: 10));
     }
+
+    [Fact]
+    public void The_basketball_bench_plays_throws_and_reports_its_figures()
+    {
+        var figures = BasketballBench.Measure(frames: 200);
+
+        Assert.Equal(200, figures.Frames);
+        Assert.True(figures.Throws > 0);
+        Assert.True(figures.Triangles > 0);
+        Assert.Contains("basketball match:", BasketballBench.Run(frames: 60));
+    }
 }

@@ -9,7 +9,7 @@ namespace Plotline.Samples.MinigameDemo;
 /// to a minigame scene, and back in the chapter a win has raised the diamond counter. It saves like a chapter, which
 /// is how it finds its place again when the minigame returns.
 /// </summary>
-[GameScene(SceneName, Description = "a story that hands over to a minigame (content/stories/minigame-demo.story): fade to black, the stand-in minigame, and back in the story with 10 diamonds for a win")]
+[GameScene(SceneName, Description = "a story that hands over to a minigame (content/stories/minigame-demo.story): fade to black, the stand-in minigame, then the basketball duel, each back in the story with 10 diamonds for a win")]
 public sealed class MinigameDemoScene : IGameScene
 {
     public const string SceneName = "minigame-demo";
