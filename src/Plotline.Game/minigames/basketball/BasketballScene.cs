@@ -38,6 +38,9 @@ public sealed class BasketballScene : IGameScene
 
         var screen = StoryScreenBuilder.Build("", content.StoryArt);
         screen.Background.Sprite = art.Get("basketball_court");
+        // The bubbles' dimming would stay over the court and the throw button after a quickly tapped line;
+        // the bubbles are cards of their own and read without it.
+        screen.Bubbles.UIShadow = null;
         var stage = PortraitStageBuilder.Build(screen.Stage);
         var localization = ChapterSceneBuilder.AddLocalization(LocalizationId);
         var cast = CastLoader.CreateCast(Cast);

@@ -22,25 +22,36 @@ public sealed class SceneRegistryTests : IDisposable
 
     private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
 
+    // The game's own screens (its minigames) are always there too; these tests look at the fixture's.
+    private static readonly HashSet<string> GameScreens = typeof(SceneRegistry).Assembly.GetTypes()
+        .Select(static t => t.GetCustomAttributes(typeof(GameSceneAttribute), false).OfType<GameSceneAttribute>().FirstOrDefault()?.Name)
+        .OfType<string>()
+        .ToHashSet();
+
+    private static List<SceneEntry> FixtureScenes(SceneRegistry registry) => registry.Scenes.Where(static s => !GameScreens.Contains(s.Name)).ToList();
+
     [Fact]
     public void Screens_and_chapters_are_found_in_a_stable_order_with_the_start_scene_first()
     {
         var registry = Create();
+        var scenes = FixtureScenes(registry);
 
         // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], registry.Names);
-        Assert.Equal([true, false, false, false], registry.Scenes.Select(s => s.IsChapter));
-        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (registry.Scenes[0].Source, registry.Scenes[1].Source));
-        Assert.Equal("the first screen", registry.Scenes[1].Description);
+        Assert.Equal(registry.Names.Order(StringComparer.Ordinal).Where(n => n != SceneRegistry.StartScene), registry.Names.Skip(1));
+        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], scenes.Select(s => s.Name));
+        Assert.Equal([true, false, false, false], scenes.Select(s => s.IsChapter));
+        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (scenes[0].Source, scenes[1].Source));
+        Assert.Equal("the first screen", scenes[1].Description);
     }
 
     [Fact]
     public void Registered_scenes_keep_their_build_index_and_each_load_builds_a_new_screen()
     {
         using var host = new HeadlessHost();
-        Create().RegisterAll(host.Engine.Scenes);
+        var registry = Create();
+        registry.RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(2));
+        Assert.Equal(registry.Names, Enumerable.Range(0, registry.Scenes.Count).Select(host.Engine.Scenes.NameOf));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
