@@ -4,9 +4,9 @@ namespace Plotline.Benchmarks;
 
 /// <summary>
 /// Every measurement that needs no window, in the order --bench prints them: the engine's frame on the busy scene,
-/// a busy UI screen, the story runtime, animation and physics, animated portraits, chapter 1 playing, a basketball match, culling on the
-/// street panorama and the audio player. Each starts and disposes its own headless host, so run them before the
-/// game's host exists.
+/// the home screen's first frame, a busy UI screen, the story runtime, animation and physics, animated portraits, chapter 1
+/// playing, culling on the street panorama, the wardrobe opening and scrolling, the rock-paper-scissors scene, a basketball
+/// match and the audio player. Each starts and disposes its own headless host, so run them before the game's host exists.
 /// </summary>
 public static class HeadlessBenchmarks
 {
@@ -16,13 +16,17 @@ public static class HeadlessBenchmarks
     public static void Run(TextWriter output, int frames = DefaultFrames, string buildKind = "", Func<(IAudioOutput? device, string? reason)>? openAudioDevice = null)
     {
         output.WriteLine($"bench ({buildKind} build): " + EngineBench.Run(frames));
+        output.WriteLine(HomeScreenBench.Run());
         UiBenchmark.Run(output, frames);
         FlowBenchmarks.Run(output);
         AnimationPhysicsBench.Run(output, frames);
         output.WriteLine(PortraitBench.Run(frames));
         output.WriteLine(ChapterBench.Run(frames));
-        output.WriteLine(BasketballBench.Run(frames));
+        output.WriteLine(ReadingBench.Run());
         output.WriteLine(OcclusionBench.Run(frames));
+        output.WriteLine(WardrobeBench.Run(frames));
+        output.WriteLine(RpsBench.Run(frames));
+        output.WriteLine(BasketballBench.Run(frames));
         output.WriteLine(AudioBench.Run(frames, openAudioDevice));
     }
 }

@@ -1,4 +1,5 @@
-// The debug scene "menu-demo": choices on the story screen. Phrases never save, so the demo always starts over.
+// The debug scene "menu-demo": choices on the story screen. Only the heroine's question before the club choice
+// saves, so a trip to the store comes back to it; the scene starts over on every other start.
 flowchart MenuDemo
 localization menu_demo
 
@@ -37,9 +38,9 @@ block Club
 
 block ClubChoice
   description: "Premium options below and above the balance, a reward and a greyed option"
-  #20 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, noSave: true, menuNext: true, storyText: "How do I want this night to go?"
+  #20 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, menuNext: true, storyText: "How do I want this night to go?"
   #21 NovelMenu text: "Buy the VIP pass", targetBlock: Vip, premium: true, price: 20
-  #22 NovelMenu text: "Rent the private booth", targetBlock: Booth, premium: true, price: 500
+  #22 NovelMenu text: "Rent the private booth", targetBlock: Booth, premium: true, price: 80
   #23 NovelMenu text: "Enter the dance contest (+15 diamonds)", targetBlock: Contest, addDiamonds: 15
   #24 NovelMenu text: "Show the invitation", targetBlock: Invitation, interactable: $hasInvitation
 
@@ -60,6 +61,6 @@ block Invitation
   #32 CallBlock target: Start
 
 block Store
-  description: "Where premium options go when diamonds are short; the store scene comes later"
-  #33 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "Not enough diamonds. The store will open here; for now, back to the club."
-  #34 CallBlock target: ClubChoice
+  description: "Where premium options go when diamonds are short: the store, then back to the club choice"
+  #33 NovelSay phraseType: Narrator, portraitType: None, noSave: true, storyText: "Not enough diamonds. A short video in the store earns more."
+  #35 Invoke component: StoreAdapter, method: LoadStore

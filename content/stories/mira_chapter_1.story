@@ -59,4 +59,5 @@ block GymWatch
   #37 CallBlock target: ChapterEnd
 
 block ChapterEnd
+  #38 Invoke component: HomeScreenAdapter, method: SetFinalScreenFlag
   #14 EndStory ending: first_day

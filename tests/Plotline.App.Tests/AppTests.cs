@@ -62,11 +62,11 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
-    public void The_app_starts_in_chapter_1()
+    public void The_app_starts_on_the_home_screen()
     {
         Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 2, DataDirectory = _dataDir }));
 
-        Assert.Contains("Started headless in scene 'Mira Chapter 1'", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
+        Assert.Contains("Started headless in scene 'Home'", File.ReadAllText(Path.Combine(_dataDir, "log.txt")));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class AppTests : IDisposable
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
         // The message lists every scene in build order: the start scene first.
         var message = _err.ToString().Trim();
-        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Mira Chapter 1, ", message);
+        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Home, CharacterSettings, CoinToss, Mira Chapter 1, Mira Chapter 2, ", message);
         Assert.Contains("gallery", message);
         Assert.EndsWith(".", message);
         Assert.Null(EngineHost.CurrentOrNull);
@@ -87,7 +87,8 @@ public sealed class AppTests : IDisposable
         Assert.Equal(App.ExitOk, Run(new AppOptions { ShowHelp = true, DataDirectory = _dataDir }));
         Assert.Contains("--screenshot FILE", _out.ToString());
         // The scene list comes from the registry: chapters from the content, screens from their classes.
-        Assert.Matches(@"\n +0 +Mira Chapter 1 +chapter 1: ", _out.ToString());
+        Assert.Matches(@"\n +0 +Home +the home screen: ", _out.ToString());
+        Assert.Matches(@"\n +\d+ +Mira Chapter 1 +chapter 1: ", _out.ToString());
         Assert.Matches(@"\n +\d+ +gallery +every UI control", _out.ToString());
         Assert.False(Directory.Exists(_dataDir));
     }
@@ -119,7 +120,7 @@ public sealed class AppTests : IDisposable
 
         Assert.Matches(@"Checked \d+ story files and localization.csv: no errors.", _out.ToString());
         Assert.Contains($"{broken}: cast[2]: the cast manifest has no character named 'nobody'", _out.ToString());
-        Assert.Contains("Checked 2 chapter declarations: 1 error.", _out.ToString());
+        Assert.Contains("Checked 3 chapter declarations: 1 error.", _out.ToString());
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class PublishedFolderTests : IDisposable
 
         Assert.True(code == 0, output);
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
-        Assert.Contains("Started headless in scene 'Mira Chapter 1'", log);
+        Assert.Contains("Started headless in scene 'Home'", log);
         Assert.DoesNotContain("[error]", log);
     }
 

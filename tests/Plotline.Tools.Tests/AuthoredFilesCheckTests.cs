@@ -64,6 +64,7 @@ public sealed class AuthoredFilesCheckTests : IDisposable
     [InlineData("wardrobe/top_tee_white.json", "{ \"Type\": 1, \"Sprite\": \"top_tee_pink\", \"Icon\": \"top_tee_white_icon\", \"UintHash\": 1, \"Price\": { \"Value\": 0 } }", "wardrobe/top_tee_white.json", "picture \"top_tee_pink\" does not exist")]
     [InlineData("store/pack.json", "{ \"AssetType\": 7 }", "store/pack.json", "")]
     [InlineData("animation/blink.json", "{ \"controller\": \"blink\", \"clips\": [ { \"name\": \"c\", \"sprites\": [ { \"fps\": 4, \"frames\": [\"nope\"] } ] } ], \"states\": [ { \"name\": \"a\", \"clip\": \"c\" } ] }", "animation/blink.json", "no sprite named 'nope'")]
+    [InlineData("animation/rps/screen_rock.json", "{ \"override\": \"screen_rock\", \"controller\": \"blink\", \"overrides\": {} }", "animation/rps/screen_rock.json", "no controller named 'blink' is loaded")]
     public void Each_damaged_file_is_an_error_naming_it(string file, string content, string named, string says)
     {
         Write(file, content);
@@ -73,6 +74,17 @@ public sealed class AuthoredFilesCheckTests : IDisposable
         var error = Assert.Single(errors);
         Assert.Contains(Path.Combine(_dir, named), error);
         Assert.Contains(says, error);
+    }
+
+    [Fact]
+    public void A_store_offer_s_unknown_key_is_only_a_warning()
+    {
+        Write("store/video.json", """{ "AssetType": 0, "PurchaseType": 0, "Rewrad": 20 }""");
+
+        var found = Assert.Single(AuthoredFilesCheck.Run(GameContent.For(ContentRoot.At(_dir))));
+
+        Assert.True(found.IsWarning);
+        Assert.Contains("\"Rewrad\"", found.Message);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Plotline.Tools;
 /// <summary>
 /// The authored files of a content folder besides its stories: every picture decodes, every sprite manifest reads and
 /// names pictures that exist, the cast manifest and the pictures its characters name, the wardrobe items, the store
-/// offers and the animation files. Each problem is an error naming its file.
+/// offers and the animation files. Each problem is an error naming its file; a store offer's unknown key is only a warning.
 /// </summary>
 public static class AuthoredFilesCheck
 {
@@ -131,17 +131,23 @@ public static class AuthoredFilesCheck
         }
     }
 
+    // Each folder is one set, as a scene loads it: the top folder, and a folder per area (animation/rps), whose
+    // overrides name controllers of their own folder.
     private static void CheckAnimations(string folder, Dictionary<string, Sprite> pictures, List<ContentError> errors)
     {
         if (!Directory.Exists(folder)) return;
-        var library = new AnimationLibrary(name => pictures.GetValueOrDefault(name));
-        try
+        var folders = Directory.GetDirectories(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Prepend(folder);
+        foreach (var set in folders)
         {
-            library.LoadDirectory(folder);
-        }
-        catch (AnimationDataException e)
-        {
-            errors.Add(new ContentError(e.Source, 0, e.What));
+            var library = new AnimationLibrary(name => pictures.GetValueOrDefault(name));
+            try
+            {
+                library.LoadDirectory(set);
+            }
+            catch (AnimationDataException e)
+            {
+                errors.Add(new ContentError(e.Source, 0, e.What));
+            }
         }
     }
 }

@@ -22,8 +22,11 @@ public static class ContentCheck
 
         var authored = AuthoredFilesCheck.Run(content);
         foreach (var error in authored) output.WriteLine(TerminalText.Printable(error.ToString()));
-        output.WriteLine($"Checked the art, cast, wardrobe, store and animation files: {(authored.Count == 0 ? "no errors" : $"{authored.Count} error{(authored.Count == 1 ? "" : "s")}")}.");
-        if (authored.Count > 0) code = StoryTool.ContentErrors;
+        var failures = authored.Count(static e => !e.IsWarning);
+        var warnings = authored.Count - failures;
+        output.WriteLine($"Checked the art, cast, wardrobe, store and animation files: {(failures == 0 ? "no errors" : $"{failures} error{(failures == 1 ? "" : "s")}")}" +
+            $"{(warnings == 0 ? "" : $". {warnings} warning{(warnings == 1 ? "" : "s")}")}.");
+        if (failures > 0) code = StoryTool.ContentErrors;
 
         var scenes = SceneRegistry.Create(content, sceneAssemblies);
         foreach (var error in scenes.Errors) output.WriteLine(error.ToString());

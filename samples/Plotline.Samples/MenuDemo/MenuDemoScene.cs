@@ -1,4 +1,6 @@
 using Plotline.Engine.Scenes;
+using Plotline.Game.Save;
+using Plotline.Game.Store;
 using Plotline.Game.Story.Forks;
 using Plotline.Game.Story.Scenes;
 
@@ -7,9 +9,10 @@ namespace Plotline.Samples.MenuDemo;
 /// <summary>
 /// The story screen's choices in a small chapter played from content/stories/menu-demo.story: a choice that
 /// changes Kai's and Zoe's attitudes, premium options below and above the balance (the second goes to the
-/// "Store" block), an option that grants diamonds and one greyed by a story variable.
+/// "Store" block, which opens the store and comes back to the choice), an option that grants diamonds and one greyed
+/// by a story variable.
 /// </summary>
-[GameScene(SceneName, Description = "the choice menu (content/stories/menu-demo.story): a three-option choice that moves attitudes, premium options above and below the balance with the \"Store\" detour, a diamond reward and a greyed option; left alone it plays itself")]
+[GameScene(SceneName, Description = "the choice menu (content/stories/menu-demo.story): a three-option choice that moves attitudes, premium options above and below the balance with the \"Store\" detour to the store and back, a diamond reward and a greyed option; left alone it plays itself")]
 public sealed class MenuDemoScene : IGameScene
 {
     public const string SceneName = "menu-demo";
@@ -27,6 +30,8 @@ public sealed class MenuDemoScene : IGameScene
 
     public void Build(Scene scene)
     {
+        // Back from the store the demo resumes at its club choice; any other start plays it from the top.
+        if (StoreSceneData.Shared.ReturnToScene != SceneName) NovelSaveManager.DeleteSave(SceneName);
         var chapter = ChapterSceneBuilder.Build(Declaration);
         new SceneObject("Auto Play").AddComponent<MenuDemoAutoPlay>().menu = chapter.Screen.Menu as NovelMenuDialog;
     }

@@ -7,6 +7,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Text;
 using Plotline.Engine.UI;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Localization;
 
 namespace Plotline.Game.Platform;
 
@@ -21,6 +22,9 @@ public sealed class AdOverlay : BaseBehaviour
     public const int SortingOrder = 30000;
 
     public const string Title = "Rewarded video";
+
+    /// <summary>Its texts are the rows "ads.TEXT.&lt;id&gt;" of the localization table.</summary>
+    public const string LocalizationId = "ads";
 
     private const float ProgressWidth = 860f;
 
@@ -73,8 +77,8 @@ public sealed class AdOverlay : BaseBehaviour
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         _countdown!.Text = seconds > 0
-            ? string.Format(CultureInfo.InvariantCulture, "Reward in <b>{0}</b> s", seconds)
-            : "Reward earned";
+            ? Localized("countdown", "Reward in <b>{0}</b> s").Replace("{0}", seconds.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : Localized("earned", "Reward earned");
     }
 
     protected override void OnDestroy()
@@ -93,8 +97,8 @@ public sealed class AdOverlay : BaseBehaviour
         UiFactory.CreateImage(root, "Dim", Vector2.Zero, new Vector2(1080, 1920), Dim);
         var screen = UiFactory.CreateImage(root, "Video", new Vector2(0, 40), new Vector2(1080, 900), Screen);
         screen.RaycastTarget = false;
-        Text(screen.Transform, "Title", "<b>" + Title + "</b>", new Vector2(0, 300), 64, Light);
-        Text(screen.Transform, "Note", "Watch to the end to earn your diamonds.\nClosing early skips the reward.", new Vector2(0, 40), 34, Muted, height: 120);
+        Text(screen.Transform, "Title", "<b>" + Localized("title", Title) + "</b>", new Vector2(0, 300), 64, Light);
+        Text(screen.Transform, "Note", Localized("note", "Watch to the end to earn your diamonds.\nClosing early skips the reward."), new Vector2(0, 40), 34, Muted, height: 120);
         _countdown = Text(screen.Transform, "Countdown", "", new Vector2(0, -180), 56, Light);
         var track = UiFactory.CreateImage(screen.Transform, "Progress", new Vector2(0, -330), new Vector2(ProgressWidth, 16), new Color(1f, 1f, 1f, 0.2f));
         track.RaycastTarget = false;
@@ -125,6 +129,14 @@ public sealed class AdOverlay : BaseBehaviour
         var label = UiFactory.CreateLabel(parent, name, text, position, new Vector2(900, height), size, TextAlignment.MiddleCenter, color);
         label.RaycastTarget = false;
         return label;
+    }
+
+    // The overlay outlives scenes, so it reads the table itself rather than through a scene's localization.
+    private static string Localized(string id, string english)
+    {
+        if (NovelLocalization.LoadDefaultTable() is not { } table) return english;
+        var language = LocalizationManager.ResolveLanguage(table, LocalizationManager.SystemLanguage);
+        return table.GetText(LocalizationId + ".TEXT." + id, language) ?? english;
     }
 
     // The art is optional: without the content folder the close button shows a letter.

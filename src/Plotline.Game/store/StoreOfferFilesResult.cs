@@ -2,5 +2,5 @@ using Plotline.Flow;
 
 namespace Plotline.Game.Store;
 
-/// <summary>The offers that could be read and an error for each file that could not.</summary>
-public sealed record StoreOfferFilesResult(IReadOnlyList<StoreOfferEntry> Offers, IReadOnlyList<ContentError> Errors);
+/// <summary>The offers that could be read, and an error (or warning) for each file that has a problem.</summary>
+public sealed record StoreOfferFilesResult(IReadOnlyList<StoreAssetContainer> Offers, IReadOnlyList<ContentError> Errors);

@@ -13,11 +13,19 @@ public sealed class PremiumMenuOption : BaseBehaviour, IPremiumMenuOption
 
     public bool IsPremium => premiumMark is { ActiveSelf: true };
 
+    /// <summary>The price shown; 0 for an option that is not premium.</summary>
+    public uint Price { get; private set; }
+
     public void MakePremium(uint price)
     {
+        Price = price;
         premiumMark?.SetActive(true);
         if (priceText is not null) priceText.Text = price.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ClearPremium() => premiumMark?.SetActive(false);
+    public void ClearPremium()
+    {
+        Price = 0;
+        premiumMark?.SetActive(false);
+    }
 }

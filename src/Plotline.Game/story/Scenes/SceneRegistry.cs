@@ -14,7 +14,7 @@ namespace Plotline.Game.Story.Scenes;
 public sealed class SceneRegistry
 {
     /// <summary>Where the game starts without --scene.</summary>
-    public const string StartScene = "Mira Chapter 1";
+    public const string StartScene = "Home";
 
     private SceneRegistry(IReadOnlyList<SceneEntry> scenes, IReadOnlyList<ContentError> errors, ChapterCatalog chapters)
     {

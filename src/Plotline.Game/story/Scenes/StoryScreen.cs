@@ -24,7 +24,13 @@ public sealed class StoryScreen
 
     public required PhoneIcon Phone { get; init; }
 
+    /// <summary>The top bar's home button; a chapter makes it go to the home screen.</summary>
+    public required Button HomeButton { get; init; }
+
     public required DiamondCounter Diamonds { get; init; }
+
+    /// <summary>The top bar's buttons, shown and hidden together with the bar.</summary>
+    public required SceneObject TopButtons { get; init; }
 
     public required UIManager UIManager { get; init; }
 
@@ -39,6 +45,9 @@ public sealed class StoryScreen
 
     /// <summary>The hint overlay, on its own canvas over both screens.</summary>
     public required HintsManager Hints { get; init; }
+
+    /// <summary>The top bar's hanger button; its object is shown and hidden as a whole.</summary>
+    public required Button WardrobeButton { get; init; }
 
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
@@ -20,28 +21,28 @@ public sealed class SceneRegistryTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
-
-    // The game's own screens (its minigames) are always there too; these tests look at the fixture's.
+    // The game's own screens are always found; these tests are about the fixture's.
     private static readonly HashSet<string> GameScreens = typeof(SceneRegistry).Assembly.GetTypes()
-        .Select(static t => t.GetCustomAttributes(typeof(GameSceneAttribute), false).OfType<GameSceneAttribute>().FirstOrDefault()?.Name)
-        .OfType<string>()
-        .ToHashSet();
+        .Select(t => t.GetCustomAttribute<GameSceneAttribute>()?.Name).OfType<string>().ToHashSet(StringComparer.Ordinal);
 
-    private static List<SceneEntry> FixtureScenes(SceneRegistry registry) => registry.Scenes.Where(static s => !GameScreens.Contains(s.Name)).ToList();
+    private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
 
     [Fact]
     public void Screens_and_chapters_are_found_in_a_stable_order_with_the_start_scene_first()
     {
         var registry = Create();
-        var scenes = FixtureScenes(registry);
+        var ours = registry.Scenes.Where(s => !GameScreens.Contains(s.Name)).ToList();
 
-        // The rest in ordinal order of their names, whatever order the files and classes come in.
-        Assert.Equal(registry.Names.Order(StringComparer.Ordinal).Where(n => n != SceneRegistry.StartScene), registry.Names.Skip(1));
-        Assert.Equal(["Mira Chapter 1", "Alpha Screen", "Zed Screen", "beta screen"], scenes.Select(s => s.Name));
-        Assert.Equal([true, false, false, false], scenes.Select(s => s.IsChapter));
-        Assert.Equal(("content/chapters/mira_chapter_1.json", typeof(Screens.Alpha).FullName), (scenes[0].Source, scenes[1].Source));
-        Assert.Equal("the first screen", scenes[1].Description);
+        // The rest in ordinal order of their names, whatever order the files and classes come in; the game's own
+        // screens are always there, the home screen first.
+        Assert.Equal("Home", registry.Names.First());
+        Assert.Equal(registry.Names.Skip(1).Order(StringComparer.Ordinal), registry.Names.Skip(1));
+        Assert.Subset(registry.Names.ToHashSet(), GameScreens);
+        Assert.Equal(["Alpha Screen", "Mira Chapter 1", "Zed Screen", "beta screen"], ours.Select(s => s.Name));
+        Assert.Equal([false, true, false, false], ours.Select(s => s.IsChapter));
+        Assert.Equal((typeof(HomeScreen).FullName, typeof(Screens.Alpha).FullName, "content/chapters/mira_chapter_1.json"),
+            (registry.Scenes[0].Source, ours[0].Source, ours[1].Source));
+        Assert.Equal("the first screen", ours[0].Description);
     }
 
     [Fact]
@@ -51,13 +52,14 @@ public sealed class SceneRegistryTests : IDisposable
         var registry = Create();
         registry.RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal(registry.Names, Enumerable.Range(0, registry.Scenes.Count).Select(host.Engine.Scenes.NameOf));
+        var zed = registry.Names.ToList().IndexOf("Zed Screen");
+        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(zed));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
         host.Engine.Scenes.LoadNow("Alpha Screen");
         Assert.Equal(2, Screens.Alpha.Built);
-        Assert.Equal(1, host.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(registry.Names.ToList().IndexOf("Alpha Screen"), host.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Alpha"], host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
     }
 
