@@ -180,7 +180,8 @@ public static class ChapterSceneBuilder
         foreach (var location in setup.Locations) music.locations.Add(new LocationTrack(location.Centre, location.Music));
     }
 
-    private static LocalizationManager? AddLocalization(string localizationId)
+    /// <summary>The scene's localization under <paramref name="localizationId"/>; none when the table cannot be read.</summary>
+    public static LocalizationManager? AddLocalization(string localizationId)
     {
         var table = NovelLocalization.LoadDefaultTable();
         if (table is null) return null;
