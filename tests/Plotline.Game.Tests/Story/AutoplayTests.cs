@@ -1,4 +1,5 @@
 using Plotline.Game.Minigames;
+using Plotline.Game.Minigames.Basketball;
 using Plotline.Game.Minigames.Coin;
 using Plotline.Game.Minigames.RPS;
 using Plotline.Game.Story.Autoplay;
@@ -101,9 +102,11 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RpsScene.SceneName)]
-    [InlineData(CoinTossScene.SceneName)]
-    public void A_real_minigame_is_played_by_its_own_moves_and_its_outcome_leads_the_story_on(string game)
+    [InlineData(RpsScene.SceneName, true)]
+    [InlineData(CoinTossScene.SceneName, true)]
+    // Random throws against Kai's scripted ones rarely win: the match is played out all the same.
+    [InlineData(BasketballScene.SceneName, false)]
+    public void A_real_minigame_is_played_by_its_own_moves_and_its_outcome_leads_the_story_on(string game, bool bothOutcomes)
     {
         var story = $$"""
             flowchart Games
@@ -118,13 +121,14 @@ public sealed class AutoplayTests : IDisposable
               #6 EndStory ending: lost
             """;
         var endings = new HashSet<string>();
-        for (var seed = 1; seed <= 10 && endings.Count < 2; seed++)
+        for (var seed = 1; seed <= (bothOutcomes ? 10 : 2) && endings.Count < 2; seed++)
         {
             _open?.Dispose();
             // The host's seed too, as the app gives it: the games' own chances come from there.
             _open = new LaunchChapter(story, randomSeed: seed);
             _open.Host.Engine.Scenes.Register(RpsScene.SceneName, scene => new RpsScene().Build(scene));
             _open.Host.Engine.Scenes.Register(CoinTossScene.SceneName, scene => new CoinTossScene().Build(scene));
+            _open.Host.Engine.Scenes.Register(BasketballScene.SceneName, scene => new BasketballScene().Build(scene));
             var lines = new List<string>();
             var autoplay = StoryAutoplay.Start(seed, lines.Add);
             _open.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
@@ -132,11 +136,15 @@ public sealed class AutoplayTests : IDisposable
 
             var ending = autoplay.Result!.Ending;
             Assert.True(ending is not null, string.Join("\n", lines));
-            Assert.Equal(ending == "won" ? $"minigame {game}: win" : $"minigame {game}: loss", lines[0]);
+            var outcome = Assert.Single(lines, l => l.StartsWith("minigame ", StringComparison.Ordinal));
+            Assert.Equal(ending == "won", outcome == $"minigame {game}: win");
+            Assert.Matches($"^minigame {game}: (win|loss|draw)$", outcome);
+            // The duel's own story speaks after every round: played out, not cut short.
+            if (game == BasketballScene.SceneName) Assert.True(autoplay.Result.Phrases >= 8, $"{autoplay.Result.Phrases} phrases");
             endings.Add(ending);
         }
 
-        Assert.Equal(["lost", "won"], endings.Order());
+        if (bothOutcomes) Assert.Equal(["lost", "won"], endings.Order());
     }
 
     [Theory]
