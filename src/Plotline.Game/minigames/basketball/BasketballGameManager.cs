@@ -3,6 +3,7 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Timing;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Autoplay;
 
 namespace Plotline.Game.Minigames.Basketball;
 
@@ -15,7 +16,7 @@ namespace Plotline.Game.Minigames.Basketball;
 /// <para>States: idle (no round) → hints (once, when <see cref="ShowStartHints"/>) → aiming (<see cref="StartGame"/>)
 /// → throwing (<see cref="ThrowBall"/>) → idle again (<see cref="EndThrow"/>, from the end of the flight).</para>
 /// </summary>
-public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>
+public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>, IAutoplayMinigame
 {
     public const string TestPlayerName = "Лиза";
     public const string TestOpponentName = "Незнакомец";
@@ -55,6 +56,7 @@ public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>
     private int _currentRound;
     private bool _successThrow;
     private Routine? _hintsWait;
+    private Routine? _autoAim;
 
     /// <summary>Raised with the round number after each player throw.</summary>
     public event Action<int>? OnRoundEnds;
@@ -87,6 +89,15 @@ public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>
     public void SetOpponent(string opponentName) => OpponentScore?.Intialize(opponentName);
 
     /// <summary>Starts a round: at once, or after the start hints, which a tap on the shadow cuts short.</summary>
+    /// <summary>The longest an autoplay lets the shuttle run before it throws.</summary>
+    public const float AutoplayAimSeconds = 2f;
+
+    bool IAutoplayMinigame.CanPlay => _gameStarted && !_isThrown && _autoAim is null;
+
+    /// <summary>An autoplay's throw: the shuttle runs for a random while, then the throw a tap would make.</summary>
+    void IAutoplayMinigame.Play(Random random) =>
+        _autoAim = StartRoutine(AimThenThrow((float)random.NextDouble() * AutoplayAimSeconds));
+
     public void StartRound()
     {
         if (!ShowStartHints)
@@ -104,6 +115,7 @@ public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>
     public void StartGame()
     {
         if (_gameStarted) return;
+        _autoAim = null;
         // The hints' own start would otherwise land in a later round.
         StopRoutine(_hintsWait);
         _hintsWait = null;
@@ -216,6 +228,13 @@ public sealed class BasketballGameManager : MonoSingleton<BasketballGameManager>
         yield return new WaitForSeconds(HintsDuration);
         _hintsWait = null;
         StartGame();
+    }
+
+    private IEnumerator AimThenThrow(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        _autoAim = null;
+        ThrowBall();
     }
 
     // The test opponent scores in the first round only.
