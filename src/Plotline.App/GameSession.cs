@@ -1,3 +1,4 @@
+using Plotline.Game.Story.Autoplay;
 using Plotline.Engine.Audio;
 using Plotline.Engine.Hosting;
 
@@ -13,6 +14,9 @@ internal sealed class GameSession(EngineHost host, IAudioOutput audio) : IDispos
 
     /// <summary>Set when a scene showed the error card for broken content.</summary>
     public bool ContentFailed { get; set; }
+
+    /// <summary>The bot playing this game, when one was asked for; its result is the run's exit code.</summary>
+    public StoryAutoplay? Autoplay { get; set; }
 
     public void Keep(IDisposable? disposable)
     {

@@ -354,9 +354,11 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         }
     }
 
-    internal string GetDisplayName(NovelCharacter character)
+    /// <summary>The name over the phrase: its custom name (translated) when it has one, with or without a speaker; else the
+    /// speaker's own name; else none.</summary>
+    internal string GetDisplayName(NovelCharacter? character)
     {
-        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
+        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character?.NameText ?? "";
         return Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
     }
 

@@ -91,7 +91,9 @@ public sealed class GamePathTests : IDisposable
         _game.Host.StepSeconds(0.5f);
         Assert.Equal(1, _game.Engine.Preferences.GetInt(HomeScreenAdapter.ShowFinalScreenPreference));
 
-        _game.Tap(ButtonNamed("Home Button"));
+        // The ending leads home by itself.
+        _game.Host.StepUntil(() => _game.ActiveScene == HomeScreen.SceneName, 120);
+        _game.Host.StepFrames(2);
 
         Assert.Equal(["Restart Button", "Next Chapter Button"], OfferedButtons());
         _game.Tap(ButtonNamed("Next Chapter Button"));

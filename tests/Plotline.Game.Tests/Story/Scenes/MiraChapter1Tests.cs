@@ -98,7 +98,8 @@ public sealed class MiraChapter1Tests : IDisposable
         Choose(1);
         StepUntilWaiting(36);
         Tap();
-        _host.StepSeconds(0.5f);
+        // Before the ending's fade home is over.
+        _host.StepSeconds(0.3f);
 
         Assert.False(flowchart.HasExecutingBlocks());
         Assert.Equal("first_day", flowchart.Ending?.Ending);
