@@ -12,7 +12,8 @@ namespace Plotline.Game.Minigames;
 /// Hands the story over to a minigame scene and takes its outcome back. The first run records a save point here and
 /// starts the minigame; the block waits, since the scene goes away. The minigame writes its outcome into the shared
 /// holders and loads the story scene again, whose restore resumes here: this run grants <see cref="addDiamonds"/> for
-/// a win, clears the holders and lets the story go on behind a fade-in from black.
+/// a win, hands the outcome to <see cref="resultVariable"/> when the story names one, clears the holders and lets the
+/// story go on behind a fade-in from black.
 /// </summary>
 [CommandInfo("Plotline", "Minigame", "")]
 public sealed class Minigame : NovelCommandWithSave
@@ -25,6 +26,9 @@ public sealed class Minigame : NovelCommandWithSave
     [CommandField("addDiamonds", Help = "Diamonds granted when the finished game was won; 0 grants nothing")]
     public uint addDiamonds;
 
+    [CommandField("resultVariable", Help = "An integer variable that receives the outcome (1 win, -1 loss, 0 draw) when the story comes back; optional")]
+    public IntegerVariable? resultVariable;
+
     public override void OnEnter()
     {
         // A restore speaks for one run only: when the block comes round to this command again, it saves again.
@@ -36,6 +40,8 @@ public sealed class Minigame : NovelCommandWithSave
         if (manager.GameIsFinished)
         {
             if (addDiamonds != 0 && manager.IsWin()) StoreManager.Instance.AddDiamonds(addDiamonds);
+            // Taken before the holders are cleared, so the story can branch on the outcome; the next save point keeps it.
+            if (resultVariable is not null) resultVariable.Value = manager.GameResult.Value;
             manager.Clear();
             if (restored) FadeInThenContinue();
             else Continue();
@@ -47,7 +53,14 @@ public sealed class Minigame : NovelCommandWithSave
     }
 
     public override string GetSummary() =>
-        _sceneName.GetDescription() + (addDiamonds > 0 ? $", {addDiamonds} diamonds for a win" : "");
+        _sceneName.GetDescription() + (addDiamonds > 0 ? $", {addDiamonds} diamonds for a win" : "") +
+        (resultVariable is null ? "" : $", outcome into ${resultVariable.Key}");
+
+    public override bool HasReference(Variable variable) =>
+        ReferenceEquals(variable, _sceneName.Variable) || ReferenceEquals(variable, resultVariable);
+
+    // The outcome is written, not read.
+    public override bool ReadsVariable(Variable variable) => ReferenceEquals(variable, _sceneName.Variable);
 
     public override Color32 GetButtonColor() => ButtonColor;
 

@@ -86,6 +86,47 @@ public sealed class MinigameLaunchTests : IDisposable
         Assert.Empty(chapter.Errors);
     }
 
+    [Theory]
+    [InlineData(MinigamesManager.Win, "won")]
+    [InlineData(MinigamesManager.Loss, "lost")]
+    [InlineData(MinigamesManager.Draw, "drew")]
+    public void The_story_branches_on_the_outcome_in_its_result_variable_and_the_next_save_keeps_it(int result, string said)
+    {
+        var chapter = Open("""
+            flowchart Launch
+            var string game = "Stand-in Minigame"
+            var bool after = false
+            var int outcome = 7
+            var string said = ""
+            block Start
+              on start
+              #1 SetVariable variable: $after, value: false
+              #2 Minigame _sceneName: $game, addDiamonds: 10, resultVariable: $outcome
+              #3 If condition: "outcome == 1"
+              #4   SetVariable variable: $said, value: won
+              #5 ElseIf condition: "outcome == -1"
+              #6   SetVariable variable: $said, value: lost
+              #7 Else
+              #8   SetVariable variable: $said, value: drew
+              #9 End
+              #10 SavePoint keyMode: Custom, customKey: decided
+              #11 SetVariable variable: $after, value: true
+            """);
+        chapter.EnterAndLaunch();
+
+        chapter.FinishAndReturn(result);
+
+        Assert.Equal((result, said), (chapter.Flowchart.GetIntegerVariable("outcome"), chapter.Flowchart.GetStringVariable("said")));
+        Assert.Equal((false, 0, ""), (SharedAssets.GameFinished.Value, SharedAssets.GameResult.Value, SharedAssets.ReturnToScene.Value));
+
+        // Coming back to the chapter later resumes after the save point with the outcome restored, not the game again.
+        chapter.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
+        chapter.Host.StepUntil(() => chapter.Flowchart.GetBooleanVariable("after"), 600);
+        Assert.Equal((result, said), (chapter.Flowchart.GetIntegerVariable("outcome"), chapter.Flowchart.GetStringVariable("said")));
+        Assert.DoesNotContain(LaunchChapter.StandInScene, chapter.Loads.Skip(4));
+        Assert.Empty(chapter.Errors);
+    }
+
     [Fact]
     public void Entering_the_chapter_again_from_the_same_save_starts_a_new_game_and_grants_nothing_more()
     {
