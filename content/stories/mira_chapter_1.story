@@ -9,6 +9,9 @@ var string ps = ""
 // The gym's scoreboard keeps its step here, so a saved game shows the board where it was.
 shared var int rbg_score_index = 0
 shared var bool rbg_watchPhone = false
+// The end card's count of the diamonds the chapter gave (ChapterDiamondTally): earned, and the balance last seen.
+shared var int diamondsEarned = 0
+shared var int diamondsSeen = -1
 // What the last minigame came to: 1 won, -1 lost, 0 a draw.
 var int gameResult = 0
 
@@ -195,7 +198,7 @@ block LockerWin
 block LockerLose
   #124 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, portraitType: Standart, storyText: "Yes! Forty-seven, old friend, we meet at last!"
   #125 NovelSay phraseType: Verbal, speaker: zoe, emotion: Anger, portraitType: Standart, storyText: "You're seriously taking a locker from the new girl on her first day?"
-  #126 IfAttitude conditions: [{"subject": "kai", "op": ">=", "value": 1}]
+  #126 IfAttitude conditions: [{"subject": "kai", "op": ">=", "value": 5}]
     #127 NovelSay phraseType: Narrator, portraitType: None, storyText: "Kai looks at the key, then at her, and sighs very dramatically."
     #128 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, portraitType: Standart, storyText: "Fine. Take it. A first-day present. But I'm coming to visit the window."
     #129 NovelSay phraseType: Verbal, speaker: heroine, emotion: Surprise, portraitType: Standart, storyText: "Really? Thank you!"
@@ -337,7 +340,7 @@ block CoinHeads
   #219 NovelSay phraseType: Verbal, speaker: zoe, emotion: Sadness, portraitType: Standart, storyText: "Heads. Ugh, fine. Promise you won't laugh."
   #220 NovelSay phraseType: Narrator, portraitType: None, storyText: "A quick sketch: {$pn} in a sea of textbooks, Kai frozen mid-apology, Max in the background, applauding."
   #221 NovelSay phraseType: Verbal, speaker: heroine, emotion: Joy, portraitType: Standart, storyText: "That's... exactly how it happened. You even drew the hamster comic."
-  #222 IfAttitude conditions: [{"subject": "zoe", "op": ">=", "value": 1}]
+  #222 IfAttitude conditions: [{"subject": "zoe", "op": ">=", "value": 5}]
     #223 NovelSay phraseType: Verbal, speaker: zoe, emotion: Joy, portraitType: Standart, storyText: "You've got a face that wants to be drawn. That's a compliment, by the way. Will you sit for me sometime?"
     #224 If condition: "sawSketch"
       #225 NovelSay phraseType: Verbal, speaker: heroine, emotion: Joy, portraitType: Standart, storyText: "Only if I get a crown like the pigeon."
@@ -400,7 +403,7 @@ block CafeKai
     #271 NovelSay phraseType: Verbal, speaker: max, emotion: Surprise, portraitType: Standart, storyText: "Hold on. Is that THE cake? You bought THE cake? Marry me."
     #272 NovelSay phraseType: Verbal, speaker: zoe, emotion: Anger, portraitType: Standart, storyText: "Down, Max. Sit."
   #273 End
-  #274 IfAttitude conditions: [{"subject": "kai", "op": ">=", "value": 1}]
+  #274 IfAttitude conditions: [{"subject": "kai", "op": ">=", "value": 5}]
     #275 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, portraitType: Standart, storyText: "So, listen. Match tomorrow, five o'clock. I'd like you to come. Like, actually come."
   #276 Else
     #277 NovelSay phraseType: Verbal, speaker: kai, portraitType: Standart, storyText: "Match tomorrow at five. Everyone's coming. You could too, if you're done yelling at tall people."
@@ -590,10 +593,10 @@ block GymAfter
 block Park
   #424 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: NewLocation, targetView: "Park View", storyText: "The park at sunset. The pizza's gone, Max has fallen off the fountain twice, and the sky is turning pink."
   #425 NovelSay phraseType: Narrator, portraitType: None, storyText: "The others drift toward the bus stop. Someone falls into step beside her."
-  #426 IfAttitude anyOrAll: AllOf_AND, conditions: [{"subject": "kai", "op": ">=", "value": 2}, {"subject": "zoe", "op": "<=", "value": 2}]
+  #426 IfAttitude anyOrAll: AllOf_AND, conditions: [{"subject": "kai", "op": ">=", "value": 10}, {"subject": "zoe", "op": "<=", "value": 10}]
     #427 CallBlock target: ParkKai
   #428 Else
-    #429 IfAttitude conditions: [{"subject": "zoe", "op": ">=", "value": 2}]
+    #429 IfAttitude conditions: [{"subject": "zoe", "op": ">=", "value": 10}]
       #430 CallBlock target: ParkZoe
     #431 Else
       #432 CallBlock target: ParkMax
@@ -637,7 +640,7 @@ block ParkMax
   #464 NovelSay phraseType: Verbal, speaker: max, emotion: Joy, portraitType: Standart, storyText: "Terrifying AND fabulous."
   #465 NovelSay phraseType: Verbal, speaker: max, portraitType: Standart, storyText: "Real talk, though: Kai doesn't invite people. Zoe doesn't talk to people. You got both in two days."
   #466 NovelSay phraseType: Verbal, speaker: heroine, emotion: Surprise, portraitType: Standart, storyText: "Really?"
-  #467 IfAttitude conditions: [{"subject": "max", "op": ">=", "value": 1}]
+  #467 IfAttitude conditions: [{"subject": "max", "op": ">=", "value": 5}]
     #468 NovelSay phraseType: Verbal, speaker: max, emotion: Joy, portraitType: Standart, storyText: "Really. So whatever you're running from, run slower. We like you."
   #469 Else
     #470 NovelSay phraseType: Verbal, speaker: max, portraitType: Standart, storyText: "Really. I'm still deciding about you, though. The jury is out. The jury is me."

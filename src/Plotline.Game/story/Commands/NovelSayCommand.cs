@@ -350,8 +350,11 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
     internal string GetDisplayName(NovelCharacter character)
     {
         if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
-        return Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
+        return GetLocalizedCustomSpeakerName();
     }
+
+    internal string GetLocalizedCustomSpeakerName() =>
+        Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
 
     /// <summary>Custom tags in their order (end symbols only when both sides are set), then flowchart variables.</summary>
     internal string PrepareText(string text)

@@ -39,6 +39,13 @@ internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
             box.SetCharacter(character);
             box.SetCharacterName(say.GetDisplayName(character), Color.White);
         }
+        else if (!string.IsNullOrWhiteSpace(say.customSpeakerName))
+        {
+            // Someone off the cast (a dog, a number she doesn't know): the custom name is all there is, and the box
+            // must not keep showing whoever spoke in it last.
+            box.SetCharacter(null);
+            box.SetCharacterName(say.GetLocalizedCustomSpeakerName(), Color.White);
+        }
 
         var text = say.PrepareText(say.storyText);
         var waitForInput = !(say.menuNext && say.instantMenu);
