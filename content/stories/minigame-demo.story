@@ -1,12 +1,14 @@
-// The debug scene "minigame-demo": the story hands over to a minigame and takes the outcome back. The phrases
-// save, as a chapter's do: back from the minigame, the scene resumes at the Minigame command, which gives the
-// diamonds of a win and goes on. Set "game" to another minigame scene to play that one instead.
+// The debug scene "minigame-demo": the story hands over to rock-paper-scissors and takes the outcome back. The
+// phrases save, as a chapter's do: back from the game, the scene resumes at the Minigame command, which gives the
+// diamonds of a win, puts the outcome in rpsResult for Kai to comment on, and goes on. Set "game" to another
+// minigame scene (the stand-in, "minigame-standin") to play that one instead.
 flowchart MinigameDemo
 localization minigame_demo
 
 var string pn = "Mira"
 var string ps = ""
-var string game = "minigame-standin"
+var string game = "RPS"
+var int rpsResult = 0
 
 block Start
   description: "Minigame demo"
@@ -14,7 +16,12 @@ block Start
   #1 NovelSay phraseType: Narrator, portraitType: None, storyText: "After practice, the stands are still full."
   #2 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, storyText: "Hey, {$pn}! Rock, paper, scissors? The winner gets ten diamonds."
   #3 NovelSay phraseType: Verbal, speaker: heroine, storyText: "You're on!"
-  #4 Minigame _sceneName: $game, addDiamonds: 10
+  #4 Minigame _sceneName: $game, addDiamonds: 10, resultVariable: $rpsResult
+  #8 If condition: "rpsResult == 1"
+  #9   NovelSay phraseType: Verbal, speaker: kai, emotion: Surprise, storyText: "You beat me! Those ten diamonds are yours."
+  #10 Else
+  #11   NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, storyText: "Ha! I knew you'd pick that. Better luck next time."
+  #12 End
   #5 NovelSay phraseType: Verbal, speaker: kai, storyText: "Good game! Same time tomorrow?"
   #6 NovelSay phraseType: Narrator, portraitType: None, forceCleanUp: true, storyText: "The end of the demo. It starts again."
   #7 CallBlock target: Start

@@ -8,6 +8,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
+using Plotline.Game.Settings;
 using Plotline.Game.Story.Scenes;
 using Plotline.Tools;
 
@@ -227,6 +228,8 @@ public sealed class App
             _err.WriteLine(error);
             return ExitFailed;
         }
+        host.Window = new RaylibGameWindow();
+        GameSettings.Apply();
         using var loop = new WindowLoop(host, window);
         if (_options.Bench)
         {

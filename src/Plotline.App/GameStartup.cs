@@ -30,6 +30,9 @@ public static class GameStartup
         host.Scenes.BuildFailed = ContentErrorScreen.ShowInstead;
         GameAudio.UseContent(host);
         GameSettings.Apply();
+        var shortcuts = new SceneObject("Fullscreen Key");
+        shortcuts.AddComponent<FullscreenKey>();
+        SceneObject.KeepAlive(shortcuts);
         if (options.AutoTap is { } taps)
         {
             var tapper = new SceneObject("Auto Tap");

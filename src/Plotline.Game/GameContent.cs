@@ -1,5 +1,6 @@
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Rendering;
 using Plotline.Flow;
 using Plotline.Flow.Localization;
 using Plotline.Flow.Stories;
@@ -91,14 +92,23 @@ public sealed class GameContent
     /// <summary>The social-network screen's sprites, read once.</summary>
     public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
 
+    /// <summary>The shared screen pieces alone (buttons, icons, panels) for screens outside a story, which need no bubbles or backgrounds; a story screen has them in <see cref="StoryArt"/>.</summary>
+    public ArtSprites CommonArt => Root.Cached(static r =>
+    {
+        var folder = For(r).ArtFolder;
+        var manifest = SpriteManifest.Load(Path.Combine(folder, "ui", SpriteManifest.FileName));
+        return new ArtSprites("Common", SpriteAtlas.LoadFolder(Path.Combine(folder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture));
+    });
+
     /// <summary>The store screen's sprites, read once.</summary>
     public StoreArt StoreArt => Root.Cached(static r => StoreArt.Load(For(r).ArtFolder));
 
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 
-    /// <summary>The characters' pictures, decoded on first use (a new folder each time, so a scene's pictures die with it).</summary>
-    public PortraitSpriteFolder CharacterSprites() => new(CharactersFolder);
+    /// <summary>The characters' pictures, decoded on first use and kept for the content root: a chapter loads again for
+    /// every resume and every step back, and decoding its cast each time stalls it for a third of a second.</summary>
+    public PortraitSpriteFolder CharacterSprites() => Root.Cached(static r => new PortraitSpriteFolder(For(r).CharactersFolder));
 
     /// <summary>Points the wardrobe catalogue at this root's items and pictures; the pictures are decoded when first worn.</summary>
     public void UseWardrobe()

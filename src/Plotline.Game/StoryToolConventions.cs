@@ -1,9 +1,12 @@
+using System.Globalization;
+using Plotline.Engine.Text;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Stories;
 using Plotline.Game.Localization;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Forks;
+using Plotline.Game.Story.Novel;
 
 namespace Plotline.Game;
 
@@ -28,7 +31,37 @@ public static class StoryToolConventions
             : [new StoryText(StoryConventions.LocalizationKey(story, option), option.text, "choice")]);
         conventions.SetScreenplayLine<NovelSayCommand>(ScreenplayLine);
         conventions.SetScreenplayLine<NovelMenu>(OptionLine);
+        conventions.SetTextFit<NovelSayCommand>(PhraseFit);
+        conventions.SetTextFit<NovelMenu>(OptionFit);
         conventions.SetLeavesScene<Invoke>(OpensStore);
+    }
+
+    /// <summary>Whether a phrase fits its bubble at the normal text size (<see cref="TextFit.Bubble"/>); posts grow in the feed and always fit.</summary>
+    public static string? PhraseFit(NovelSayCommand phrase, StoryText text)
+    {
+        if (text.What != "phrase" || phrase.openSocialNetwork) return null;
+        var style = phrase.phraseType is PhraseType.Mind or PhraseType.Narrator ? FontStyles.Italic : FontStyles.Normal;
+        return Verdict("phrase", "bubble", TextFit.Measure(TextFit.AsShown(text.Text), TextFit.Bubble, style), TextFit.Bubble,
+            "split it into two phrases");
+    }
+
+    /// <summary>Whether an option fits its button at the normal text size (<see cref="TextFit.Option"/>); post options grow in the feed.</summary>
+    public static string? OptionFit(NovelMenu option, StoryText text)
+    {
+        if (option.socialNetwork.Variable is null && option.socialNetwork.Value) return null;
+        var box = option.premium.Variable is not null || option.premium.Value ? TextFit.PremiumOption : TextFit.Option;
+        return Verdict("choice", "button", TextFit.Measure(TextFit.AsShown(text.Text), box), box, "say it in fewer words");
+    }
+
+    private static string? Verdict(string what, string where, Fitting fitting, TextBox box, string remedy)
+    {
+        if (!fitting.Shrunk) return null;
+        var sizes = string.Create(CultureInfo.InvariantCulture, $"{box.MaxHeight:0} units tall at text size {box.FontSize:0}");
+        return fitting.TooLong
+            ? string.Create(CultureInfo.InvariantCulture,
+                $"this {what} is too long for its {where} even at the smallest text size ({box.MinFontSize:0}): the {where} grows past its largest ({sizes}) and may cover faces; {remedy}")
+            : string.Create(CultureInfo.InvariantCulture,
+                $"this {what} is longer than its {where} holds ({sizes}): it is shown at text size {fitting.FontSize:0}");
     }
 
     private static IEnumerable<StoryText> PhraseTexts(NovelSayCommand phrase, Flow.Stories.Story story)

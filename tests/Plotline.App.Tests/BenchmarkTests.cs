@@ -18,6 +18,28 @@ public sealed class BenchmarkTests
     }
 
     [Fact]
+    public void The_rock_paper_scissors_bench_plays_rounds_and_reports_its_steady_frames()
+    {
+        var figures = RpsBench.Measure(frames: 60);
+
+        Assert.True(figures.SteadyMeanMs > 0);
+        Assert.True(figures.Rounds >= 3);
+        Assert.Contains("rock-paper-scissors: 60 steady frames", RpsBench.Run(60));
+    }
+
+    [Fact]
+    public void The_wardrobe_bench_opens_the_whole_catalogue_and_scrolls_its_grid()
+    {
+        var figures = WardrobeBench.Run(frames: 20);
+        Assert.True(figures.Items > 0);
+        Assert.Equal(figures.Items, figures.Cards);
+        Assert.True(figures.FirstOpenMs > 0 && figures.LaterOpenMeanMs > 0);
+        // The finger did move the grid, so the frames measured are scrolling frames.
+        Assert.True(figures.Scrolling.ScrolledUnits > 0 && figures.ScrollingAlone.ScrolledUnits > 0);
+        Assert.Contains("scrolling alone", figures.ToString());
+    }
+
+    [Fact]
     public void The_occlusion_bench_culls_the_street_and_reports_both_triangle_counts()
     {
         var figures = OcclusionBench.Measure(frames: 30);
@@ -35,6 +57,12 @@ public sealed class BenchmarkTests
     {
         var line = HomeScreenBench.Run();
 
-        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 7 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+        Assert.Matches(@"^home screen: first frame [\d.]+ ms cold, [\d.]+ ms warm; 9 pictures decoded \([\d.]+ MiB of pixels\), -?[\d.]+ MiB managed memory kept$", line);
+    }
+
+    [Fact]
+    public void The_reading_bench_steps_back_and_opens_the_menus()
+    {
+        Assert.Matches(@"^reading: step back [\d.]+ ms first, [\d.]+ ms after; pause menu opens in [\d.]+ ms, history in [\d.]+ ms$", ReadingBench.Run(steps: 2));
     }
 }

@@ -64,6 +64,7 @@ public sealed class AuthoredFilesCheckTests : IDisposable
     [InlineData("wardrobe/top_tee_white.json", "{ \"Type\": 1, \"Sprite\": \"top_tee_pink\", \"Icon\": \"top_tee_white_icon\", \"UintHash\": 1, \"Price\": { \"Value\": 0 } }", "wardrobe/top_tee_white.json", "picture \"top_tee_pink\" does not exist")]
     [InlineData("store/pack.json", "{ \"AssetType\": 7 }", "store/pack.json", "")]
     [InlineData("animation/blink.json", "{ \"controller\": \"blink\", \"clips\": [ { \"name\": \"c\", \"sprites\": [ { \"fps\": 4, \"frames\": [\"nope\"] } ] } ], \"states\": [ { \"name\": \"a\", \"clip\": \"c\" } ] }", "animation/blink.json", "no sprite named 'nope'")]
+    [InlineData("animation/rps/screen_rock.json", "{ \"override\": \"screen_rock\", \"controller\": \"blink\", \"overrides\": {} }", "animation/rps/screen_rock.json", "no controller named 'blink' is loaded")]
     public void Each_damaged_file_is_an_error_naming_it(string file, string content, string named, string says)
     {
         Write(file, content);

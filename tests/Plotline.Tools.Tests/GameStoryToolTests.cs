@@ -64,6 +64,45 @@ public sealed class GameStoryToolTests : IDisposable
     }
 
     [Fact]
+    public void Check_warns_about_a_phrase_or_option_longer_than_its_box_holds_in_the_story_and_in_each_language_of_the_table()
+    {
+        var sentence = "I waited by the window for an hour, watching the rain and the buses and the people with umbrellas. ";
+        var longPhrase = string.Concat(Enumerable.Repeat(sentence, 4)).Trim();
+        var hugePhrase = string.Concat(Enumerable.Repeat(sentence, 9)).Trim();
+        const string longOption = "Tell Kai the whole story of last year, from the first day at the old school to the night it all went wrong, and hope he still wants to be friends";
+        var story = Write("long.story", $$"""
+            flowchart Long
+            localization long
+            block Start
+              on start
+              #1 NovelSay speaker: kai, menuNext: true, storyText: "{{longPhrase}}"
+              #2 NovelMenu text: "Fine", targetBlock: Start
+              #3 NovelMenu text: "{{longOption}}", targetBlock: Start
+              #4 NovelMenu text: "Short, but not on the network", targetBlock: Start, premium: true, price: 5
+              #5 NovelSay speaker: kai, storyText: "{{hugePhrase}}"
+              #6 NovelSay speaker: kai, openSocialNetwork: true, storyText: "{{hugePhrase}}"
+              #7 NovelSay speaker: kai, storyText: "Hi."
+              #8 CallBlock target: Start
+            """);
+        // The Russian line of the short phrase runs long.
+        var russian = string.Concat(Enumerable.Repeat("Я ждала у окна целый час, смотрела на дождь, на автобусы и на людей с зонтами. ", 5)).Trim();
+        string Row(int id, string english, string other) => $"x.long.{id},,\"{english}\",\"{other}\"\n";
+        File.WriteAllText(Path.Combine(_dir, "localization.csv"), "Key,Description,English,Russian\n" +
+            Row(1, longPhrase, "Коротко.") + Row(2, "Fine", "Ладно") + Row(3, longOption, "Рассказать всё") + Row(4, "Short, but not on the network", "Коротко") +
+            Row(5, hugePhrase, "Коротко.") + Row(6, hugePhrase, "Коротко.") + Row(7, "Hi.", russian));
+        var output = new StringWriter();
+
+        StoryTool.Check(_dir, output, GameCommands.Registry);
+
+        var warnings = output.ToString().Split('\n').Where(l => l.Contains("warning: ") && (l.Contains("holds") || l.Contains("too long"))).ToList();
+        Assert.True(warnings.Count == 4, string.Join("\n", warnings));
+        Assert.Contains(warnings, w => w.StartsWith($"{story}:5: ") && w.Contains("phrase is longer than its bubble holds (500 units tall at text size 42): it is shown at text size"));
+        Assert.Contains(warnings, w => w.StartsWith($"{story}:7: ") && w.Contains("choice is longer than its button holds"));
+        Assert.Contains(warnings, w => w.StartsWith($"{story}:9: ") && w.Contains("too long for its bubble even at the smallest text size (32)"));
+        Assert.Contains(warnings, w => w.StartsWith($"{story}:11: ") && w.Contains("in Russian (\"x.long.7\""));
+    }
+
+    [Fact]
     public void A_block_may_end_by_opening_the_store_but_not_on_any_other_call()
     {
         var file = Write("trip.story", """

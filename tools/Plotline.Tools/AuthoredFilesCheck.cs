@@ -131,17 +131,23 @@ public static class AuthoredFilesCheck
         }
     }
 
+    // Each folder is one set, as a scene loads it: the top folder, and a folder per area (animation/rps), whose
+    // overrides name controllers of their own folder.
     private static void CheckAnimations(string folder, Dictionary<string, Sprite> pictures, List<ContentError> errors)
     {
         if (!Directory.Exists(folder)) return;
-        var library = new AnimationLibrary(name => pictures.GetValueOrDefault(name));
-        try
+        var folders = Directory.GetDirectories(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Prepend(folder);
+        foreach (var set in folders)
         {
-            library.LoadDirectory(folder);
-        }
-        catch (AnimationDataException e)
-        {
-            errors.Add(new ContentError(e.Source, 0, e.What));
+            var library = new AnimationLibrary(name => pictures.GetValueOrDefault(name));
+            try
+            {
+                library.LoadDirectory(set);
+            }
+            catch (AnimationDataException e)
+            {
+                errors.Add(new ContentError(e.Source, 0, e.What));
+            }
         }
     }
 }

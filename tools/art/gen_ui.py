@@ -487,6 +487,203 @@ def hint_pieces():
     save_png(img, os.path.join(OUT, "ui", "story", "hint_backdrop.png"), allow_palette=False)
 
 
+# ---------- wardrobe screen ----------
+
+def wardrobe_background():
+    """The wardrobe's dressing room (1080x1920): a tall arched mirror in the middle where the heroine stands,
+    clothes rails at both sides, fairy lights along the top. The top strip stays calm for the title and the
+    buttons; the lower part lies under the item panel and only needs to be floor."""
+    from flat import Flat, R, E, P, L
+    W, H = 1080, 1920
+    f = Flat(W, H)
+    f.vgrad(0, 0, W, 1240, rgba("#D9CBF6"), rgba("#F7DCEA"))
+    for x in range(45, W, 90):
+        f.flat(R(x - 14, 0, x + 14, 1240), (255, 255, 255, 26))
+    # wainscot and floor (mostly under the panel)
+    f.rect(0, 1020, W, 1240, rgba("#EBCFE3"), depth=0, shade=False)
+    f.rect(0, 1010, W, 1030, WHITE, depth=8, cast=0.15)
+    f.vgrad(0, 1240, W, H, rgba("#E3B996"), rgba("#CF9F7B"))
+    f.rect(0, 1232, W, 1252, WHITE, depth=6, cast=0.15)
+    # fairy lights: halos first, then the string and the bulbs
+    pts = [(x, 196 + 26 * math.sin(x / W * math.pi * 4)) for x in range(-20, W + 40, 20)]
+    bulbs = [pts[k] for k in range(2, len(pts), 5)]
+    lights = [rgba("#FFE7A6"), rgba("#FFC2D8"), rgba("#C9E8FF")]
+    for k, (x, y) in enumerate(bulbs):
+        f.glow(x, y + 20, 30, 30, lights[k % 3], 140)
+    f.line(pts, 3, rgba("#A58AB8"))
+    for k, (x, y) in enumerate(bulbs):
+        f.line([(x, y), (x, y + 9)], 3, rgba("#A58AB8"))
+        f.ellipse(x, y + 20, 8, 12, lights[k % 3], shade=False)
+    # the mirror: a soft light on the wall behind it, the frame, the glass with two streaks of reflection
+    f.glow(540, 640, 430, 520, rgba("#FFF6FB"), 120)
+    frame = [R(236, 470, 844, 1150, 0), E(540, 470, 304, 300)]
+    f.shape(frame, rgba("#F2CF8C"), depth=18, cast=0.22)
+    glass = [R(270, 480, 810, 1118, 0), E(540, 480, 270, 266)]
+    f.vgrad(236, 200, 844, 1150, rgba("#EEF0FF"), rgba("#D9E3FB"), clip=glass)
+    for x0, w in ((330, 70), (430, 26)):
+        f.flat(P([(x0, 1118), (x0 + w, 1118), (x0 + w + 300, 330), (x0 + 300, 330)]), (255, 255, 255, 70))
+    f.flat(E(540, 205, 22, 22), rgba("#F7DDA8"))
+    # clothes rails at both sides, each with a few garments on hangers
+    garments = [("#F59AB7", "dress"), ("#9FE0C8", "shirt"), ("#FFD35C", "dress"), ("#B9A3E8", "shirt"), ("#FF9E80", "dress")]
+    for side, (x0, x1) in enumerate(((-30, 214), (866, 1110))):
+        f.rect(x0, 330, x1, 344, rgba("#C9A27A"), r=6, depth=6, cast=0.2)
+        xs = range(x0 + 40, x1 - 20, 52)
+        for k, x in enumerate(xs):
+            col, kind = garments[(k + side * 2) % len(garments)]
+            col = rgba(col)
+            f.line([(x, 337), (x, 356)], 3, rgba("#8F7AA0"))
+            f.line([(x - 22, 372), (x, 356), (x + 22, 372)], 3, rgba("#8F7AA0"))
+            if kind == "dress":
+                body = P([(x - 20, 368), (x + 20, 368), (x + 26, 440), (x + 46, 640), (x - 46, 640), (x - 26, 440)])
+            else:
+                body = P([(x - 34, 368), (x + 34, 368), (x + 40, 420), (x + 30, 430), (x + 30, 560), (x - 30, 560), (x - 30, 430), (x - 40, 420)])
+            f.shape([body], col, depth=10, cast=0.18, light=True)
+    # a small stool and a hat box by the mirror, where the panel does not reach at tall screens
+    f.contact(170, 1236, 110, 14)
+    f.rect(90, 1110, 250, 1232, rgba("#F6A8C2"), r=18, depth=12)
+    f.rect(80, 1096, 260, 1124, rgba("#FBD2E0"), r=12, depth=8)
+    f.contact(920, 1236, 90, 12)
+    f.shape([R(842, 1120, 998, 1222), E(920, 1222, 78, 14)], rgba("#B9A3E8"), depth=14)
+    f.ellipse(920, 1120, 78, 16, rgba("#D3C4F4"), shade=False)
+    f.rect(842, 1132, 998, 1146, rgba("#F59AB7"), shade=False)
+    return f
+
+
+def wardrobe_pieces():
+    """The wardrobe screen: its backdrop, the white sheet the item lists sit on, item cards (with a check badge in
+    the selected card's corner, kept whole by the nine-slice), price and owned tags, the basket-total pill and the
+    owned tag's check glyph."""
+    save_soft_png(wardrobe_background().result(), os.path.join(OUT, "ui", "wardrobe", "wardrobe_background.png"))
+
+    # the sheet: rounded top corners, a soft shadow cast upward onto the room
+    c, p = canvas(240, 240)
+    body = rrect(8, 26, 232, 300, 64)
+    p.poly([(x, y - 12) for x, y in body], (60, 42, 90, 26))
+    p.shape([body], WHITE, None)
+    done(c, p, "wardrobe", "wardrobe_panel.png", border=(80, 40, 80, 100))
+
+    c, p = canvas(240, 260)
+    body = rrect(10, 8, 230, 244, 36)
+    soft_shadow(p, body, 8, 38)
+    p.shape([body], WHITE, rgba("#E6DEF6"), 2, shade=rgba("#F6F2FD"), shade_off=(0, 10))
+    done(c, p, "wardrobe", "wardrobe_card.png", border=(48, 52, 48, 48))
+
+    c, p = canvas(240, 260)
+    body = rrect(10, 8, 230, 244, 36)
+    p.shape([body], rgba("#EFE8FF"), VIOLET, 5)
+    badge = ellipse_pts(196, 44, 26, 26)
+    p.shape([badge], VIOLET, WHITE, 4, shade=mix(VIOLET, rgba("#3C2A5A"), 0.15), shade_off=(3, 4))
+    p.stroke([(184, 44), (193, 53), (209, 36)], 6, WHITE)
+    done(c, p, "wardrobe", "wardrobe_card_selected.png", border=(48, 52, 80, 80))
+
+    for name, fill, line in (("wardrobe_price_tag", GOLD, GOLD_D), ("wardrobe_owned_tag", GREEN, GREEN_D)):
+        c, p = canvas(120, 64)
+        body = rrect(4, 4, 116, 56, 26)
+        soft_shadow(p, body, 3, 35)
+        p.shape([body], fill, line, 2, shade=darker(fill, 0.06), shade_off=(0, 5))
+        p.poly(rrect(16, 9, 104, 22, 6), (255, 255, 255, 60))
+        done(c, p, "wardrobe", name + ".png", border=(30, 30, 30, 30))
+
+    c, p = canvas(200, 96)
+    body = rrect(4, 4, 196, 88, 40)
+    p.shape([body], rgba("#F1ECFF"), rgba("#D4C8F4"), 2.5)
+    done(c, p, "wardrobe", "wardrobe_total.png", border=(44, 44, 44, 44))
+
+    icon("wardrobe_check", "wardrobe", 48, lambda p, cx, cy, s: p.stroke([(cx - s * 0.3, cy + s * 0.02), (cx - s * 0.08, cy + s * 0.24), (cx + s * 0.32, cy - s * 0.22)], s * 0.14, WHITE))
+
+
+# ---------- reading: quick bar glyphs, sliders and switches of the pause menu and settings ----------
+
+def glyph_back(p, cx, cy, s):
+    # an arrow over the top, turning back down on the left
+    ox, oy, r = cx + s * 0.03, cy + s * 0.08, s * 0.2
+    arc = [(ox + math.cos(a) * r, oy + math.sin(a) * r) for a in [-math.pi * k / 18 for k in range(19)]]
+    p.stroke([(ox + r, oy + s * 0.1)] + arc, s * 0.075, WHITE)
+    x, y = arc[-1]
+    p.poly([(x - s * 0.13, y - s * 0.02), (x + s * 0.13, y - s * 0.02), (x, y + s * 0.16)], WHITE)
+
+
+def glyph_history(p, cx, cy, s):
+    # lines of a log, the last one short
+    for k, w in enumerate((0.26, 0.26, 0.16)):
+        y = cy - s * 0.15 + k * s * 0.15
+        p.ellipse(cx - s * 0.25, y, s * 0.04, s * 0.04, WHITE)
+        p.stroke([(cx - s * 0.15, y), (cx - s * 0.15 + s * w * 1.4, y)], s * 0.065, WHITE)
+
+
+def play_triangle(p, x, y, s, h):
+    p.poly([(x - s * 0.13, y - s * h), (x + s * 0.17, y), (x - s * 0.13, y + s * h)], WHITE)
+
+
+def glyph_auto(p, cx, cy, s):
+    play_triangle(p, cx - s * 0.02, cy, s, 0.2)
+
+
+def glyph_skip(p, cx, cy, s):
+    play_triangle(p, cx - s * 0.12, cy, s, 0.17)
+    play_triangle(p, cx + s * 0.13, cy, s, 0.17)
+
+
+def glyph_hide(p, cx, cy, s):
+    # an eye
+    left, right = (cx - s * 0.32, cy), (cx + s * 0.32, cy)
+    upper = quad(left, (cx, cy - s * 0.34), right)
+    lower = quad(right, (cx, cy + s * 0.34), left)
+    p.stroke(upper + lower[1:], s * 0.06, WHITE, closed=True)
+    p.ellipse(cx, cy, s * 0.1, s * 0.1, WHITE)
+
+
+def gear_glyph(col):
+    def f(p, cx, cy, s):
+        teeth, r_out, r_in = 8, s * 0.3, s * 0.235
+        pts = []
+        for k in range(teeth * 4):
+            a = 2 * math.pi * k / (teeth * 4)
+            r = r_out if (k % 4) in (1, 2) else r_in
+            pts.append((cx + math.cos(a) * r, cy + math.sin(a) * r))
+        p.poly(pts, col)
+    return f
+
+
+def glyph_menu(p, cx, cy, s):
+    menu_glyph(WHITE)(p, cx, cy, s)
+
+
+def reading_pieces():
+    """The quick bar's white glyphs (tinted where needed), the panel card, the sliders and switches of the settings, all in common/."""
+    for name, fn in (("glyph_back", glyph_back), ("glyph_history", glyph_history), ("glyph_auto", glyph_auto),
+                     ("glyph_skip", glyph_skip), ("glyph_hide", glyph_hide), ("glyph_menu", glyph_menu)):
+        icon(name, "common", 96, fn)
+    # the home screen's way to the settings, dark like the other round-button icons
+    c, p = canvas(96, 96)
+    gear_glyph(INK)(p, 48, 48, 96)
+    p.commit()
+    hole = Image.new("L", c.img.size, 0)
+    ImageDraw.Draw(hole).ellipse((48 - 10, 48 - 10, 48 + 10, 48 + 10), fill=255)
+    c.img.putalpha(Image.composite(Image.new("L", c.img.size, 0), c.img.getchannel("A"), hole))
+    save_png(c.img, os.path.join(OUT, "ui", "common", "icon_settings.png"))
+    for name, fill, rim in (("slider_track", rgba("#ECE7F7"), rgba("#D9D2EC")), ("slider_fill", VIOLET, VIOLET_D)):
+        c, p = canvas(120, 48)
+        p.shape([rrect(4, 4, 116, 44, 20)], fill, rim, 1.5)
+        done(c, p, "common", name + ".png", border=(24, 23, 24, 23))
+    for name, fill, rim in (("switch_off", rgba("#DCD6EA"), rgba("#C9C1DE")), ("switch_on", VIOLET, VIOLET_D)):
+        c, p = canvas(160, 88)
+        body = rrect(4, 4, 156, 80, 38)
+        p.shape([body], fill, rim, 1.5, shade=darker(fill, 0.05), shade_off=(0, 4))
+        done(c, p, "common", name + ".png", border=(44, 43, 44, 43))
+    # the card of the pause menu, history and settings: the hint card's shape, kept in common/ for screens outside a story
+    c, p = canvas(240, 240)
+    body = rrect(10, 8, 230, 222, 48)
+    soft_shadow(p, body, 10, 40)
+    p.shape([body], CARD, rgba("#E6E0F5"), 1.5)
+    done(c, p, "common", "panel_card.png", border=(62, 72, 62, 62))
+    c, p = canvas(72, 72)
+    disc = ellipse_pts(36, 34, 29, 29)
+    soft_shadow(p, disc, 3, 55)
+    p.shape([disc], WHITE, rgba("#DCD5EE"), 1.5, shade=mix(WHITE, rgba("#3C2A5A"), 0.08), shade_off=(3, 4))
+    done(c, p, "common", "slider_knob.png")
+
+
 def task(job):
     if job == "story":
         bubble("bubble_verbal_player", WHITE, PINK)
@@ -573,6 +770,10 @@ def task(job):
         done(c, p, "wardrobe", "tab_background_selected.png", border=(36, 36, 36, 36))
     elif job == "hint":
         hint_pieces()
+    elif job == "wardrobe":
+        wardrobe_pieces()
+    elif job == "reading":
+        reading_pieces()
     elif job == "home":
         home_piece(home_art.logo, "home", "home_logo")
         home_piece(home_art.pedestal, "home", "creation_pedestal")
@@ -583,7 +784,7 @@ def task(job):
 
 
 def jobs():
-    return ["story", "icons", "social", "store", "store_offers", "home", "end", "tabs", "hint"]
+    return ["story", "icons", "social", "store", "store_offers", "home", "end", "tabs", "hint", "wardrobe", "reading"]
 
 
 def manifest():

@@ -11,6 +11,7 @@ using Plotline.Game;
 using Plotline.Game.Attitude;
 using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Localization;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Scenes;
 
@@ -27,6 +28,9 @@ public sealed class AdsDemoScene : IGameScene
     public const string SceneName = "ads-demo";
     public const string StoryFile = "ads-demo.story";
 
+    /// <summary>The panel's texts are the table's rows under this id.</summary>
+    public const string LocalizationId = "ads_demo";
+
     private static readonly Color Page = new(0.97f, 0.95f, 0.93f);
     private static readonly Color Card = Color.White;
     private static readonly Color Ink = new(0.12f, 0.12f, 0.16f);
@@ -37,7 +41,7 @@ public sealed class AdsDemoScene : IGameScene
         new SceneObject("Ads").AddComponent<AdsManager>();
         new SceneObject("Wallet").AddComponent<StoreManager>();
         var character = new SceneObject("AlexCharacter").AddComponent<DemoCharacterName>();
-        character.nameText = "Alex";
+        character.nameText = UiText.CharacterName(LocalizationId, "Alex", "Alex");
         var alex = new SceneObject("Alex").AddComponent<AttitudeSubjectCharacter>();
         alex.character = character;
         alex.GenerateHash();
@@ -48,27 +52,27 @@ public sealed class AdsDemoScene : IGameScene
         var canvas = Canvas.Create("Ads Demo Canvas");
         var root = canvas.Transform;
         UiFactory.CreateImage(root, "Page", Vector2.Zero, new Vector2(1080, 1920), Page).RaycastTarget = false;
-        Text(root, "Title", "<b>Ads and attitudes</b>", new Vector2(0, 800), 64, Ink);
+        Text(root, "Title", "<b>" + UiText.Get(LocalizationId, "title") + "</b>", new Vector2(0, 800), 64, Ink);
 
         var wallet = UiFactory.CreateImage(root, "Wallet Card", new Vector2(0, 520), new Vector2(960, 420), Card);
         wallet.RaycastTarget = false;
         if (LoadArt("common", "icon_diamond") is { } diamond)
             UiFactory.CreateImage(wallet.Transform, "Diamond", new Vector2(-220, 110), new Vector2(112, 112), Color.White, diamond).RaycastTarget = false;
         var diamonds = Text(wallet.Transform, "Diamonds", "", new Vector2(60, 110), 56, Ink, width: 460);
-        var watch = UiFactory.CreateButton(wallet.Transform, "Watch Video", "<b>Watch video</b>", new Vector2(0, -40), new Vector2(600, 130), 44);
+        var watch = UiFactory.CreateButton(wallet.Transform, "Watch Video", "<b>" + UiText.Get(LocalizationId, "watch") + "</b>", new Vector2(0, -40), new Vector2(600, 130), 44);
         watch.SceneObject.GetComponent<Image>()!.Color = UiFactory.AccentColor;
         watch.SceneObject.GetComponentInChildren<Label>()!.Color = Color.White;
-        Text(wallet.Transform, "Watch Note", "A video watched to the end earns 20 diamonds.", new Vector2(0, -160), 30, Muted, width: 900);
+        Text(wallet.Transform, "Watch Note", UiText.Get(LocalizationId, "watch_note"), new Vector2(0, -160), 30, Muted, width: 900);
 
         var mood = UiFactory.CreateImage(root, "Attitude Card", new Vector2(0, -60), new Vector2(960, 560), Card);
         mood.RaycastTarget = false;
         var attitude = Text(mood.Transform, "Attitude", "", new Vector2(0, 190), 50, Ink);
-        var lower = UiFactory.CreateButton(mood.Transform, "Lower", "<b>Lower  -5</b>", new Vector2(-230, 50), new Vector2(400, 120), 40);
-        var raise = UiFactory.CreateButton(mood.Transform, "Raise", "<b>Raise  +5</b>", new Vector2(230, 50), new Vector2(400, 120), 40);
-        Text(mood.Transform, "Mood Caption", "IfAttitude in the demo story says:", new Vector2(0, -90), 30, Muted, width: 900);
+        var lower = UiFactory.CreateButton(mood.Transform, "Lower", "<b>" + UiText.Get(LocalizationId, "lower") + "</b>", new Vector2(-230, 50), new Vector2(400, 120), 40);
+        var raise = UiFactory.CreateButton(mood.Transform, "Raise", "<b>" + UiText.Get(LocalizationId, "raise") + "</b>", new Vector2(230, 50), new Vector2(400, 120), 40);
+        Text(mood.Transform, "Mood Caption", UiText.Get(LocalizationId, "mood_caption"), new Vector2(0, -90), 30, Muted, width: 900);
         var verdict = Text(mood.Transform, "Mood", "", new Vector2(0, -170), 42, Ink, width: 900);
 
-        Text(root, "Hint", "Values are saved: the wallet and the attitude survive a restart.", new Vector2(0, -560), 28, Muted, width: 960);
+        Text(root, "Hint", UiText.Get(LocalizationId, "saved_note"), new Vector2(0, -560), 28, Muted, width: 960);
 
         var panel = new SceneObject("Ads Demo").AddComponent<AdsDemoPanel>();
         panel.diamondsLabel = diamonds;

@@ -4,6 +4,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Characters;
 using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
+using Plotline.Game.Localization;
 using Plotline.Game.Story.Commands;
 
 namespace Plotline.Samples.PortraitStage;
@@ -13,6 +14,9 @@ public sealed class PortraitStageDemoDirector : Behaviour
 {
     /// <summary>Kai follows the others after this delay, through the stage's delayed emotion.</summary>
     public const float KaiDelay = 0.4f;
+
+    /// <summary>The captions are the table's rows under this id.</summary>
+    public const string LocalizationId = "portrait_stage_demo";
 
     public PortraitService? stage;
     public CharacterManager? cast;
@@ -92,6 +96,8 @@ public sealed class PortraitStageDemoDirector : Behaviour
     private void UpdateCaption()
     {
         if (caption is null) return;
-        caption.Text = $"<b>Emotion: {Emotion}</b>\n<size=30>tap for the next one (Kai follows {KaiDelay} s later)</size>";
+        var emotion = UiText.Fill(UiText.Get(LocalizationId, "emotion"), ("emotion", UiText.Get(LocalizationId, "emotion_" + Emotion.ToString().ToLowerInvariant())));
+        var next = UiText.Fill(UiText.Get(LocalizationId, "tap_next"), ("delay", KaiDelay.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        caption.Text = $"<b>{emotion}</b>\n<size=30>{next}</size>";
     }
 }

@@ -6,6 +6,7 @@ using Plotline.Engine.UI;
 using Plotline.Engine.World;
 using Plotline.Flow.Cameras;
 using Plotline.Flow.Characters;
+using Plotline.Game.Localization;
 
 namespace Plotline.Samples.StageDemo;
 
@@ -24,18 +25,21 @@ public sealed class StageDemoDirector : Behaviour
     public View? closeView;
     public Label? caption;
 
+    /// <summary>The captions are the table's rows under this id.</summary>
+    public const string LocalizationId = "stage_demo";
+
     private readonly List<(string caption, Action<Action> run)> _steps = new();
     private int _next;
     private bool _busy;
 
     protected override void Start()
     {
-        _steps.Add(("Kai fades in on the Left", done => Portrait(left, DisplayType.Show, "Left", FacingDirection.Right, false, done)));
-        _steps.Add(("Zoe slides in on the Right", done => Portrait(right, DisplayType.Show, "Right", FacingDirection.Left, true, done)));
-        _steps.Add(("The camera pans in", done => cameraManager!.PanToView(mainCamera, closeView!, 0.8f, done)));
-        _steps.Add(("Kai fades out", done => Portrait(left, DisplayType.Hide, "Left", FacingDirection.Right, false, done)));
-        _steps.Add(("A fade through black to a new place", FadeToNewPlace));
-        _steps.Add(("Zoe leaves, the camera pans back", done =>
+        _steps.Add(("step_kai_in", done => Portrait(left, DisplayType.Show, "Left", FacingDirection.Right, false, done)));
+        _steps.Add(("step_zoe_in", done => Portrait(right, DisplayType.Show, "Right", FacingDirection.Left, true, done)));
+        _steps.Add(("step_pan_in", done => cameraManager!.PanToView(mainCamera, closeView!, 0.8f, done)));
+        _steps.Add(("step_kai_out", done => Portrait(left, DisplayType.Hide, "Left", FacingDirection.Right, false, done)));
+        _steps.Add(("step_new_place", FadeToNewPlace));
+        _steps.Add(("step_zoe_out", done =>
         {
             Portrait(right, DisplayType.Hide, "Right", FacingDirection.Left, false, () => { });
             cameraManager!.PanToView(mainCamera, wideView!, 0.8f, done);
@@ -54,7 +58,7 @@ public sealed class StageDemoDirector : Behaviour
         var (text, step) = _steps[_next];
         _next = (_next + 1) % _steps.Count;
         _busy = true;
-        if (caption is not null) caption.Text = $"<b>{text}</b>\n<size=30>tap for the next step</size>";
+        if (caption is not null) caption.Text = $"<b>{UiText.Get(LocalizationId, text)}</b>\n<size=30>{UiText.Get(LocalizationId, "tap_next")}</size>";
         step(() =>
         {
             _busy = false;

@@ -3,29 +3,33 @@ using Plotline.Engine.Scenes;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Localization;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Novel;
+using Plotline.Samples.Demo;
 
 namespace Plotline.Samples.Story;
 
 /// <summary>
-/// Shows every bubble in turn with a sample line: a tap completes the typing, the next tap goes on. With no
-/// tap it moves on by itself a while after the line is out, so a still window shows them all.
+/// Shows every bubble in turn with a sample line: a tap completes the typing, the next tap goes on. Left alone
+/// (<see cref="HandsOff"/>) it moves on by itself a while after each line is out, so a still window shows them all.
 /// </summary>
 public sealed class StoryDemoDriver : Behaviour
 {
     public const float AutoAdvanceSeconds = 2.5f;
 
+    public const string LocalizationId = "story_demo";
+
     public static readonly StoryDemoLine[] Lines =
     [
-        new(PhraseType.Verbal, true, "Morning! I got us the table by the window — the one with the <b>good</b> light."),
-        new(PhraseType.Verbal, false, "You always find the best spot. Did you sleep at all after the party?"),
-        new(PhraseType.Mind, true, "Not really. I kept thinking about what he said on the stairs..."),
-        new(PhraseType.Mind, false, "She looks tired. Maybe I shouldn't bring it up yet."),
-        new(PhraseType.Phone, false, "Hey, it's Zoe! Are you two at the café already? I'm five minutes away."),
-        new(PhraseType.Phone, true, "We are! Grab a croissant on your way, they're almost gone."),
-        new(PhraseType.Narrator, false, "The café slowly filled with the smell of coffee and warm bread."),
-        new(PhraseType.Jusi, false, "Careful. Whatever you say next, he will remember it."),
+        new(PhraseType.Verbal, true, "line_verbal_heroine"),
+        new(PhraseType.Verbal, false, "line_verbal_friend"),
+        new(PhraseType.Mind, true, "line_mind_heroine"),
+        new(PhraseType.Mind, false, "line_mind_friend"),
+        new(PhraseType.Phone, false, "line_phone_caller"),
+        new(PhraseType.Phone, true, "line_phone_heroine"),
+        new(PhraseType.Narrator, false, "line_narrator"),
+        new(PhraseType.Jusi, false, "line_jusi"),
     ];
 
     public BubbleManager? bubbles;
@@ -33,6 +37,10 @@ public sealed class StoryDemoDriver : Behaviour
     public Character? heroine;
     public Character? friend;
 
+    /// <summary>Who calls on the phone lines.</summary>
+    public Character? caller;
+
+    private readonly HandsOff _handsOff = new();
     private int _index = -1;
     private SayDialog? _current;
     private float _idle;
@@ -48,7 +56,7 @@ public sealed class StoryDemoDriver : Behaviour
 
     protected override void Update()
     {
-        if (_current is null) return;
+        if (!_handsOff.Update(Host.Input, Host.Time.UnscaledDeltaTime) || _current is null) return;
         if (_current.Writer.IsWriting) return;
         _idle += Host.Time.DeltaTime;
         if (_idle >= AutoAdvanceSeconds) _current.DialogInput.SetButtonClickedFlag();
@@ -60,20 +68,23 @@ public sealed class StoryDemoDriver : Behaviour
         _index = (_index + 1) % Lines.Length;
         _idle = 0f;
         var line = Lines[_index];
-        var speaker = line.Type is PhraseType.Narrator or PhraseType.Jusi ? null : line.ByHeroine ? heroine : friend;
+        var other = line.Type == PhraseType.Phone ? caller ?? friend : friend;
+        var speaker = line.Type is PhraseType.Narrator or PhraseType.Jusi ? null : line.ByHeroine ? heroine : other;
         var bubble = bubbles.GetBubble(line.Type, speaker);
         if (bubble is null) return;
         if (_current is not null && _current != bubble) _current.SetActive(false);
         _current = bubble;
-        if (line.Type == PhraseType.Phone) novelUI?.PhoneIcon?.PlayRingAnimation();
-        if (_index == 3) NotificationManager.Instance.ShowNotification(new AttitudeNotificationData(true, "Kai"));
+        // The call rings on its first line and ends with the first line that is not on the phone, as in a chapter.
+        if (line.Type != PhraseType.Phone) novelUI?.PhoneIcon?.HidePhone();
+        else if (_index == 0 || Lines[_index - 1].Type != PhraseType.Phone) novelUI?.PhoneIcon?.PlayRingAnimation();
+        if (_index == 3 && friend is not null) NotificationManager.Instance.ShowNotification(new AttitudeNotificationData(true, friend.NameText));
         bubble.SetActive(true);
         if (speaker is not null)
         {
             bubble.SetCharacter(speaker);
-            bubble.SetCharacterName(line.Type == PhraseType.Phone && !line.ByHeroine ? "Zoe" : speaker.NameText, Color.White);
+            bubble.SetCharacterName(speaker.NameText, Color.White);
         }
-        bubble.Say(line.Text, clearPrevious: true, waitForInput: true, fadeWhenDone: false, stopVoiceover: true,
+        bubble.Say(UiText.Get(LocalizationId, line.TextId), clearPrevious: true, waitForInput: true, fadeWhenDone: false, stopVoiceover: true,
             waitForVoiceover: false, voiceOverClip: null, onComplete: Next);
     }
 }

@@ -33,6 +33,10 @@ public static class KeyMap
             (KeyboardKey.Right, Key.Right),
             (KeyboardKey.Up, Key.Up),
             (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.PageUp, Key.PageUp),
+            (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftControl, Key.Control),
+            (KeyboardKey.RightControl, Key.Control),
         };
         for (var i = 0; i < 26; i++) pairs.Add((KeyboardKey.A + i, Key.A + i));
         for (var i = 0; i < 10; i++) pairs.Add((KeyboardKey.Zero + i, Key.D0 + i));

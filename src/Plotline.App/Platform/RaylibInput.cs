@@ -20,6 +20,8 @@ public sealed class RaylibInput
         var toPixels = screenWidth > 0 ? (float)letterbox.WindowWidth / screenWidth : 1f;
         var pointer = letterbox.WindowToCanvas(Raylib.GetMousePosition() * toPixels);
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
 
         // Positive is a turn of the wheel away from the user, as the window reports it.
         var wheel = Raylib.GetMouseWheelMove();

@@ -102,6 +102,9 @@ public sealed class EngineHost : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>The window the game runs in; the app sets its own once the window is open.</summary>
+    public IGameWindow Window { get; set; } = new HeadlessWindow();
+
     public Preferences Preferences { get; }
 
     public string PersistentDataPath { get; }

@@ -16,6 +16,9 @@ public sealed class InputState
     private float _nextScroll;
     private readonly List<Key> _queuedDown = new();
     private readonly List<Key> _queuedUp = new();
+    private readonly bool[] _buttonHeld = new bool[2];
+    private readonly bool[] _buttonNext = new bool[2];
+    private readonly bool[] _buttonPressed = new bool[2];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -40,8 +43,14 @@ public sealed class InputState
 
     public bool AnyKeyPressed => _pressed.Count > 0;
 
+    public bool IsButtonHeld(PointerButton button) => _buttonHeld[(int)button];
+
+    /// <summary>The button went down this frame.</summary>
+    public bool WasButtonPressed(PointerButton button) => _buttonPressed[(int)button];
+
     /// <summary>True when something happened this frame that the screen may need to answer.</summary>
-    public bool HasActivity => PointerDown || PointerUp || ScrollDelta != 0f || _pressed.Count > 0 || _released.Count > 0 || (PointerHeld && _moved);
+    public bool HasActivity => PointerDown || PointerUp || ScrollDelta != 0f || _pressed.Count > 0 || _released.Count > 0 || (PointerHeld && _moved)
+        || _buttonPressed[0] || _buttonPressed[1];
 
     private bool _moved;
 
@@ -52,6 +61,8 @@ public sealed class InputState
     }
 
     public void AddScroll(float delta) => _nextScroll += delta;
+
+    public void SetButton(PointerButton button, bool held) => _buttonNext[(int)button] = held;
 
     public void SetKey(Key key, bool held)
     {
@@ -78,5 +89,10 @@ public sealed class InputState
             if (_held.Remove(k)) _released.Add(k);
         _queuedDown.Clear();
         _queuedUp.Clear();
+        for (var b = 0; b < _buttonHeld.Length; b++)
+        {
+            _buttonPressed[b] = _buttonNext[b] && !_buttonHeld[b];
+            _buttonHeld[b] = _buttonNext[b];
+        }
     }
 }

@@ -39,6 +39,9 @@ public sealed class Physics2DSystem : EngineSystem
     private bool _holes;
     private bool _dispatching;
 
+    // The taps-on-colliders raycaster of this world, made by Physics2DRaycaster.Ensure.
+    internal Physics2DRaycaster? Raycaster;
+
     private Physics2DSystem(EngineHost host)
     {
         _host = host;
@@ -85,6 +88,15 @@ public sealed class Physics2DSystem : EngineSystem
         foreach (var c in _colliders)
             if (c is not null && c.OverlapPoint(worldPoint)) return c;
         return null;
+    }
+
+    /// <summary>Every enabled world collider containing the point, in the order they were enabled; returns how many.</summary>
+    public int OverlapPointAll(Vector2 worldPoint, List<Collider2D> results, bool includeTriggers = true)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+            if (c is not null && (includeTriggers || !c.IsTrigger) && c.OverlapPoint(worldPoint)) results.Add(c);
+        return results.Count;
     }
 
     /// <summary>The first enabled UI collider whose rect contains the canvas point.</summary>

@@ -79,6 +79,28 @@ public class Writer : Behaviour
         Advance(0f);
     }
 
+    /// <summary>
+    /// Puts another text in place of the line on show (the same line in another language), keeping its callback:
+    /// a line that is being typed is typed again from its start; one already written stays whole, waiting for its tap if it was.
+    /// </summary>
+    public void Rewrite(string content)
+    {
+        if (IsWriting || IsPausedForInput)
+        {
+            Write(content, clear: true, _waitForInput, _onComplete);
+            return;
+        }
+        var label = targetLabel ?? throw new InvalidOperationException($"Writer on '{Name}' has no target label.");
+        _steps.Clear();
+        _speeds.Clear();
+        var markup = "";
+        Parse(content, ref markup);
+        label.Text = markup;
+        _total = label.CharacterCount;
+        _stepIndex = _steps.Count;
+        Reveal(_total);
+    }
+
     /// <summary>A tap: goes on from a tap pause, completes the line being typed up to its next tap pause, or finishes a line
     /// waiting for input. A tap in the frame the line started is ignored.</summary>
     public void OnNextLineEvent()

@@ -5,8 +5,9 @@ namespace Plotline.Flow.Localization;
 /// <summary>
 /// Checks the localization table against itself and the stories: every row has a text in every language (an error: a
 /// player of that language would meet a text of another), every text of a story has a row (an error, for the same
-/// reason), and a row's text in the standard language still matches the story (a warning: the story was edited
-/// after the table was exported, and players would see the old text).
+/// reason), a row's text in the standard language still matches the story (a warning: the story was edited
+/// after the table was exported, and players would see the old text), and each language's text fits where it is
+/// shown (a warning, as for the story's own text).
 /// </summary>
 public static class LocalizationChecks
 {
@@ -43,6 +44,13 @@ public static class LocalizationChecks
                     if (table.HasLanguage(standardLanguage) && row.GetText(standardLanguage) is { } standard && standard != text.Text)
                         found.Add(new ContentError(story.SourceFile, command.SourceLine,
                             $"the {standardLanguage} text of \"{row.Key}\" (line {row.SourceLine}) is \"{Shorten(standard)}\", but the story says \"{Shorten(text.Text)}\"; players would see the table's") { IsWarning = true });
+                    // A translation runs longer or shorter than the story's own text, so each is measured as it will be shown.
+                    foreach (var language in table.Languages)
+                    {
+                        if (row.GetText(language) is not { } translated || translated == text.Text) continue;
+                        if (conventions.FitOf(command, text with { Text = translated }) is { } problem)
+                            found.Add(new ContentError(story.SourceFile, command.SourceLine, $"in {language} (\"{row.Key}\", line {row.SourceLine}): {problem}") { IsWarning = true });
+                    }
                 }
             }
         }

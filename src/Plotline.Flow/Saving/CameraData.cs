@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 
 namespace Plotline.Flow.Saving;
 
-/// <summary>The camera position stored in a snapshot.</summary>
+/// <summary>The camera stored in a snapshot: its position and, when known, its orthographic size.</summary>
 public sealed class CameraData
 {
     [JsonPropertyName("x")]
@@ -14,6 +14,11 @@ public sealed class CameraData
 
     [JsonPropertyName("z")]
     public float Z { get; set; }
+
+    /// <summary>The view size after a zoomed pan; absent in saves made before it was kept, which then keep the camera's size.</summary>
+    [JsonPropertyName("size")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? Size { get; set; }
 
     public Vector3 ToVector3() => new(X, Y, Z);
 

@@ -123,15 +123,54 @@ public class SaveManager : Behaviour
         }
         _history = history;
         _history.RewoundSavePoints.Clear();
-        var scenes = Host.Scenes;
-        if (!scenes.Exists(point.SceneName))
+        if (!Host.Scenes.Exists(point.SceneName))
         {
             Log.Error($"Save '{saveDataKey}' was made in scene '{point.SceneName}', which does not exist; nothing was loaded.");
             yield break;
         }
+        BeginRestore(point);
+    }
+
+    /// <summary>
+    /// Steps the history back: its latest save point moves to the front of the rewound points and the one before it
+    /// becomes the latest. Nothing is written or loaded. False, with nothing changed, when there is no earlier point.
+    /// </summary>
+    public static bool RewindLatest()
+    {
+        var points = _history.SavePoints;
+        if (points.Count < 2 || IsLoadingSave) return false;
+        _history.RewoundSavePoints.Insert(0, points[^1]);
+        points.RemoveAt(points.Count - 1);
+        return true;
+    }
+
+    /// <summary>
+    /// Restores the history's latest save point from memory (after <see cref="RewindLatest"/>), the way a load does
+    /// once it has read the file: its scene is loaded again at the end of the frame and resumes at it. False (logged)
+    /// when there is no usable point or a load is already under way.
+    /// </summary>
+    public bool RestoreLatest()
+    {
+        if (IsLoadingSave || _history.SavePoints.Count == 0) return false;
+        if (!SaveJson.TryRead(_history.SavePoints[^1], out SavePointData? point, out var error))
+        {
+            Log.Error($"The latest save point in memory is damaged ({error}); nothing was restored.");
+            return false;
+        }
+        if (!Host.Scenes.Exists(point.SceneName))
+        {
+            Log.Error($"The latest save point was made in scene '{point.SceneName}', which does not exist; nothing was restored.");
+            return false;
+        }
+        BeginRestore(point);
+        return true;
+    }
+
+    private void BeginRestore(SavePointData point)
+    {
         _pendingRestore = point;
-        scenes.SceneLoaded += OnSceneLoadedForRestore;
-        scenes.Load(point.SceneName);
+        Host.Scenes.SceneLoaded += OnSceneLoadedForRestore;
+        Host.Scenes.Load(point.SceneName);
     }
 
     private static void OnSceneLoadedForRestore(Scene scene)

@@ -8,7 +8,8 @@ namespace Plotline.Flow.Stories;
 /// <summary>
 /// Checks of loaded stories that the loader leaves alone because the story still runs: blocks nothing starts, messages
 /// nobody listens to, choices and blocks that lead nowhere, a <c>Return</c> with no caller, variables set but never
-/// read (all warnings), and menus larger than a menu dialog holds (an error: options would be lost). The stories are
+/// read, texts too long for their box on screen (all warnings), and menus larger than a menu dialog holds (an error:
+/// options would be lost). The stories are
 /// checked together, since a message sent in one file may start a block of another.
 /// </summary>
 public static class StoryChecks
@@ -101,6 +102,8 @@ public static class StoryChecks
 
         private void CheckCommand(Block block, Command command)
         {
+            foreach (var text in conventions.TextsOf(command, story))
+                if (conventions.FitOf(command, text) is { } problem) Warn(command.SourceLine, problem);
             switch (command)
             {
                 case SendMessage send when send.Message.Variable is null && !Listens(send):

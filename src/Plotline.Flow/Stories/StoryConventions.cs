@@ -14,6 +14,7 @@ public sealed class StoryConventions
     private readonly HashSet<string> _variables = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Func<Command, Story, IEnumerable<StoryText>>> _texts = new();
     private readonly Dictionary<Type, Func<Command, string?>> _lines = new();
+    private readonly Dictionary<Type, Func<Command, StoryText, string?>> _fits = new();
     private readonly Dictionary<Type, Func<Command, bool>> _leaves = new();
 
     /// <summary>Blocks the game starts by name (the choice dialog's "Store").</summary>
@@ -49,6 +50,22 @@ public sealed class StoryConventions
     public void SetScreenplayLine<T>(Func<T, string?> line) where T : Command
     {
         lock (_gate) _lines[typeof(T)] = c => line((T)c);
+    }
+
+    /// <summary>How a text of a command of type <typeparamref name="T"/> fits on screen: null when it does, else what the
+    /// player would see go wrong (the checks report it as a warning). It is asked about the story's own text and about
+    /// every language's text of it in the localization table.</summary>
+    public void SetTextFit<T>(Func<T, StoryText, string?> fit) where T : Command
+    {
+        lock (_gate) _fits[typeof(T)] = (c, t) => fit((T)c, t);
+    }
+
+    /// <summary>What goes wrong when <paramref name="text"/> (one of the command's texts, maybe translated) is shown; null when it fits.</summary>
+    public string? FitOf(Command command, StoryText text)
+    {
+        Func<Command, StoryText, string?>? fit;
+        lock (_gate) fit = Find(_fits, command.GetType());
+        return fit?.Invoke(command, text);
     }
 
     /// <summary>Which commands of type <typeparamref name="T"/> take the player to another scene for good, so a block

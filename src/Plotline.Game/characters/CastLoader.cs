@@ -21,7 +21,9 @@ public static class CastLoader
         return CreateCast(content.LoadCast(), content.CharacterSprites(), names, allAncestries, parent);
     }
 
-    public static CharacterManager CreateCast(CastManifest manifest, PortraitSpriteFolder sprites, IEnumerable<string> names, bool allAncestries = false, Transform? parent = null)
+    /// <param name="emotions">Only these emotions' faces are decoded and given to the characters; all of them when null.</param>
+    public static CharacterManager CreateCast(CastManifest manifest, PortraitSpriteFolder sprites, IEnumerable<string> names, bool allAncestries = false,
+        Transform? parent = null, IReadOnlyCollection<Emotion>? emotions = null)
     {
         ArgumentNullException.ThrowIfNull(manifest);
         ArgumentNullException.ThrowIfNull(sprites);
@@ -32,14 +34,15 @@ public static class CastLoader
         // Everything is filled in before the objects wake, so the manager lists a complete cast.
         var root = new SceneObject(CastObjectName, parent);
         root.SetActive(false);
-        foreach (var member in members) CreateCharacter(root.Transform, member, sprites, allAncestries);
+        foreach (var member in members) CreateCharacter(root.Transform, member, sprites, allAncestries, emotions);
         var manager = root.AddComponent<CharacterManager>();
         root.SetActive(true);
         return manager;
     }
 
     /// <summary>Adds one character object (inactive parents keep it asleep until they are activated).</summary>
-    public static NovelCharacter CreateCharacter(Transform parent, CastMember member, PortraitSpriteFolder sprites, bool allAncestries = false)
+    public static NovelCharacter CreateCharacter(Transform parent, CastMember member, PortraitSpriteFolder sprites, bool allAncestries = false,
+        IReadOnlyCollection<Emotion>? emotions = null)
     {
         var obj = new SceneObject(member.Name, parent);
         NovelCharacter character;
@@ -56,7 +59,7 @@ public static class CastLoader
                     ancestry = ancestry,
                     body = Find(sprites, entry.Body, member),
                     socialNetworkAvatar = Find(sprites, entry.SocialNetworkAvatar, member),
-                    emotions = FindAll(sprites, entry.Emotions, member),
+                    emotions = FindAll(sprites, Faces(entry.Emotions, emotions), member),
                     hairstyles = FindAll(sprites, entry.Hairstyles, member),
                 });
             }
@@ -73,7 +76,7 @@ public static class CastLoader
             if (body is not null) character.portraits.Add(body);
             character.profileSprite = body;
             character.socialNetworkAvatar = Find(sprites, member.SocialNetworkAvatar, member);
-            character.emotions = FindAll(sprites, member.Emotions, member);
+            character.emotions = FindAll(sprites, Faces(member.Emotions, emotions), member);
         }
         character.nameText = member.DisplayName;
         character.nameColor = member.NameColor;
@@ -84,6 +87,9 @@ public static class CastLoader
         character.circlePortraitY = member.FaceCenterFromPivot.Y;
         return character;
     }
+
+    private static IReadOnlyList<string> Faces(IReadOnlyList<string> names, IReadOnlyCollection<Emotion>? emotions) =>
+        emotions is null ? names : names.Where(n => emotions.Any(e => NovelCharacter.NamesEmotion(n, e))).ToList();
 
     private static Sprite? Find(PortraitSpriteFolder sprites, string name, CastMember member)
     {

@@ -2,15 +2,17 @@ using System.Globalization;
 using System.Numerics;
 using Plotline.Engine.Rendering;
 using Plotline.Flow.Characters;
+using Plotline.Flow.Localization;
 using Plotline.Game.Attitude.Characters;
 
 namespace Plotline.Game.Characters;
 
 /// <summary>
 /// A story character of this game: the story runtime's character plus emotion faces found by name,
-/// a social-network identity and the face point the circle portrait centres on.
+/// a social-network identity and the face point the circle portrait centres on. Its name is localized like any
+/// other text of the scene, so name plates, posts and the attitude banner speak the player's language.
 /// </summary>
-public class NovelCharacter : Character, ICharacterName
+public class NovelCharacter : Character, ICharacterName, ILocalizable
 {
     public string socialNetworkID = "";
 
@@ -41,6 +43,12 @@ public class NovelCharacter : Character, ICharacterName
 
     /// <summary>The localization key of the character's name: scene id + ".CHAR." + object name.</summary>
     public override string GetStringId() => CharacterLocalization.CurrentLocalizationId + ".CHAR." + Name;
+
+    public string GetStandardText() => nameText;
+
+    public void SetStandardText(string standardText) => nameText = standardText;
+
+    public string GetDescription() => "Character name";
 
     /// <summary>The emotion's faces in animation order: idle pictures first, "_1" before others, else as authored.</summary>
     public List<Sprite> GetAllEmotionSprites(Emotion emotion) => FindAllAndOrderByNamePart(Emotions, emotion.ToString());
@@ -74,6 +82,10 @@ public class NovelCharacter : Character, ICharacterName
             .ToList();
         return ordered;
     }
+
+    /// <summary>Whether a face picture's name says it shows <paramref name="emotion"/>, as the lookups above read names.</summary>
+    public static bool NamesEmotion(string spriteName, Emotion emotion) =>
+        spriteName.Contains(ToSearchPatter(emotion.ToString()), StringComparison.Ordinal);
 
     private static bool ContainsPattern(string pattern, Sprite? sprite) =>
         sprite is not null && sprite.Name.Contains(pattern, StringComparison.Ordinal);

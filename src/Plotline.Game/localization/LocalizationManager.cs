@@ -7,6 +7,7 @@ using Plotline.Flow.Characters;
 using Plotline.Flow.Localization;
 using Plotline.Game.Characters;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Settings;
 
 
 namespace Plotline.Game.Localization;
@@ -14,7 +15,8 @@ namespace Plotline.Game.Localization;
 /// <summary>
 /// The scene's localization: applies the device language to the scene's texts once when it starts, builds
 /// every string id from the scene's own localization id (so one table serves all scenes) and writes the
-/// heroine's localized first name and surname into the flowchart variables "pn" and "ps".
+/// heroine's localized first name and surname into the flowchart variables "pn" and "ps". When the player picks
+/// another language it applies that one to the scene at once and raises <see cref="LanguageApplied"/>.
 /// </summary>
 public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 {
@@ -25,6 +27,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     public const string Russian = "Russian";
 
     private static string? _languageOverride;
+    private static Action<string>? _languageChanged;
 
     /// <summary>Each scene in application must have unique localization identifier.</summary>
     public string sceneLocalizationId = "";
@@ -35,11 +38,26 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     public Flowchart? flowchart;
 
     private bool _refreshed;
+    private Character? _player;
 
     static LocalizationManager()
     {
-        EngineHost.RegisterStaticReset(static () => _languageOverride = null);
+        EngineHost.RegisterStaticReset(static () =>
+        {
+            _languageOverride = null;
+            _languageChanged = null;
+        });
     }
+
+    /// <summary>Raised with the new language after the player picked another one (the settings' language).</summary>
+    public static event Action<string>? LanguageChanged
+    {
+        add => _languageChanged += value;
+        remove => _languageChanged -= value;
+    }
+
+    /// <summary>Raised after this scene's texts were switched to a newly picked language, for screens that show texts of their own.</summary>
+    public event Action<string>? LanguageApplied;
 
     public string LocalizationId => sceneLocalizationId;
 
@@ -53,8 +71,14 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         set => _languageOverride = string.IsNullOrWhiteSpace(value) ? null : value.Trim();
     }
 
-    /// <summary>The device language as the table's columns name it: the override, else the process's locale.</summary>
-    public static string SystemLanguage => _languageOverride ?? LanguageOf(CultureInfo.CurrentUICulture);
+    /// <summary>The language to show as the table's columns name it: the command line's, else the player's choice in
+    /// the settings, else the device's.</summary>
+    public static string SystemLanguage => _languageOverride ?? ChosenLanguage ?? LanguageOf(CultureInfo.CurrentUICulture);
+
+    private static string? ChosenLanguage =>
+        EngineHost.CurrentOrNull is not null && GameSettings.Current.Language is { Length: > 0 } chosen ? chosen : null;
+
+    internal static void RaiseLanguageChanged() => _languageChanged?.Invoke(SystemLanguage);
 
     /// <summary>"Russian" for a Russian locale, "English" for every other.</summary>
     public static string LanguageOf(CultureInfo culture) =>
@@ -78,10 +102,12 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         base.Awake();
         CharacterLocalization.LocalizationId = () => sceneLocalizationId;
         CharacterLocalization.PlayerFound += TranslateVariables;
+        _languageChanged += OnLanguageChanged;
     }
 
     protected override void OnDestroy()
     {
+        _languageChanged -= OnLanguageChanged;
         CharacterLocalization.PlayerFound -= TranslateVariables;
         CharacterLocalization.LocalizationId = null;
         base.OnDestroy();
@@ -101,9 +127,27 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         }
         target.Init();
         if (target.LocalizationTable is not { } table) return; // the localizer already said why
+        // Found again now that the whole scene is built: ids such as a character's name start with this scene's id,
+        // which a discovery made before this manager woke could not know.
+        target.CacheLocalizeableObjects();
         target.SetActiveLanguage(ResolveLanguage(table, SystemLanguage), forceUpdateSceneText: true);
         AppliedCount++;
         _refreshed = true;
+    }
+
+    /// <summary>Switches the scene's texts (phrases, options, names, labels) and the heroine's name variables to the new language.</summary>
+    private void OnLanguageChanged(string language)
+    {
+        var target = FindLocalizer();
+        if (target?.LocalizationTable is not { } table) return;
+        var resolved = ResolveLanguage(table, language);
+        if (target.ActiveLanguage == resolved) return;
+        // Labels built since the scene started (a post, a hint card) are found too.
+        target.CacheLocalizeableObjects();
+        target.SetActiveLanguage(resolved, forceUpdateSceneText: true);
+        AppliedCount++;
+        if (_player.IsAlive()) TranslateVariables(_player);
+        LanguageApplied?.Invoke(resolved);
     }
 
     /// <summary>Applies the language again and rediscovers the localizable objects (after a screen built new texts).</summary>
@@ -141,6 +185,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     /// <summary>Writes the heroine's localized name into "pn" and the surname (S.TEXT.char_surname) into "ps"; both are written even when empty.</summary>
     public void TranslateVariables(Character player)
     {
+        _player = player;
         if (flowchart is null) return;
         Refresh();
         flowchart.SetStringVariable(PlayerNameVariable, Localizer.GetLocalizedString(player.GetStringId()) ?? "");

@@ -3,13 +3,15 @@ using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Flow.Saving;
 using Plotline.Game.Foundation.Serialization;
+using Plotline.Game.Story.Reading;
 using WorldCamera = Plotline.Engine.World.Camera;
 
 namespace Plotline.Game.Save;
 
 /// <summary>
 /// What a chapter's snapshot holds: one "FlowchartData" item per listed flowchart, in list order, then one
-/// "CameraData" item with the main camera's position. Nothing else is saved.
+/// "CameraData" item with the main camera's position and view size, then, when the player took options since the
+/// last save point, one "StoryMarks" item listing them (rollback and the rebuilt history read it).
 /// </summary>
 public class NovelSaveData : SaveData
 {
@@ -26,7 +28,10 @@ public class NovelSaveData : SaveData
             saveDataItems.Add(new SaveDataItem(FlowchartDataKey, SaveJson.ToJson(FlowchartData.Encode(flowchart))));
         }
         var position = CameraPosition().ToSerializeable();
-        saveDataItems.Add(new SaveDataItem(CameraDataKey, SaveJson.ToJson(new CameraData { X = position.x, Y = position.y, Z = position.z })));
+        // The size too: a pan to a close view zooms, and a resume at the first view's size shows past the background.
+        var size = CameraSize();
+        saveDataItems.Add(new SaveDataItem(CameraDataKey, SaveJson.ToJson(new CameraData { X = position.x, Y = position.y, Z = position.z, Size = size })));
+        if (StoryMarks.TakePending() is { } marks) saveDataItems.Add(marks);
     }
 
     public override void Decode(IReadOnlyList<SaveDataItem> saveDataItems)
@@ -43,6 +48,7 @@ public class NovelSaveData : SaveData
             }
             var saved = new Vector3S(data.X, data.Y, data.Z);
             SetCameraPosition(saved.ToVector3());
+            if (data.Size is { } size) SetCameraSize(size);
         }
     }
 
@@ -51,6 +57,24 @@ public class NovelSaveData : SaveData
         if (mainCamera.IsAlive()) return mainCamera.Transform.Position;
         if (CameraDataProvider is { } provider) return provider.GetCameraPosition();
         return WorldCamera.Main?.Transform.Position ?? Vector3.Zero;
+    }
+
+    private float? CameraSize()
+    {
+        if (mainCamera.IsAlive()) return mainCamera.OrthographicSize;
+        if (CameraDataProvider is not null) return null;
+        return WorldCamera.Main?.OrthographicSize;
+    }
+
+    private void SetCameraSize(float size)
+    {
+        if (!float.IsFinite(size) || size <= 0f)
+        {
+            Log.Error($"The saved camera view size {size} is not usable; the camera keeps its own.");
+            return;
+        }
+        if (mainCamera.IsAlive()) mainCamera.OrthographicSize = size;
+        else if (CameraDataProvider is null && WorldCamera.Main is { } main) main.OrthographicSize = size;
     }
 
     private void SetCameraPosition(Vector3 position)

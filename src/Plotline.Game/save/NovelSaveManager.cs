@@ -94,6 +94,28 @@ public class NovelSaveManager : MonoSingleton<NovelSaveManager>
         FindSceneSaveManager().Save(_saveDataKey);
     }
 
+    /// <summary>
+    /// Rollback: the scene loads again at a save point and replays it. With <paramref name="dropLatest"/> the history
+    /// first steps back past its latest point and is written at once (quitting now resumes there too); without, the
+    /// latest point is restored as it is. False when there is nothing to go back to, a load is under way, or this scene
+    /// may not write its file.
+    /// </summary>
+    public bool Rewind(bool dropLatest)
+    {
+        if (_keepFileUntouched || SaveManager.IsLoadingSave) return false;
+        var manager = FindSceneSaveManager();
+        if (dropLatest)
+        {
+            if (!SaveManager.RewindLatest()) return false;
+            if (_saveDataKey.Length == 0) _saveDataKey = SceneNameToSaveName(Host.Scenes.ActiveSceneName);
+            manager.Save(_saveDataKey);
+        }
+        Host.Scenes.SceneLoaded += OnLoadByFlowchart;
+        if (manager.RestoreLatest()) return true;
+        Host.Scenes.SceneLoaded -= OnLoadByFlowchart;
+        return false;
+    }
+
     /// <summary>The restore found no command for the saved key (the story changed since): the file is kept aside and the
     /// chapter is loaded again from its start.</summary>
     internal void OnResumePointMissing(string savePointKey)

@@ -97,10 +97,14 @@ public static class SaveFileCheck
     }
 
     // A camera at NaN or infinity shows nothing but black after the resume.
-    private static string? FindCameraProblem(CameraData camera) =>
-        float.IsFinite(camera.X) && float.IsFinite(camera.Y) && float.IsFinite(camera.Z)
-            ? null
-            : $"not usable (the camera position ({Number(camera.X)}, {Number(camera.Y)}, {Number(camera.Z)}) is not finite)";
+    private static string? FindCameraProblem(CameraData camera)
+    {
+        if (!(float.IsFinite(camera.X) && float.IsFinite(camera.Y) && float.IsFinite(camera.Z)))
+            return $"not usable (the camera position ({Number(camera.X)}, {Number(camera.Y)}, {Number(camera.Z)}) is not finite)";
+        if (camera.Size is { } size && !(float.IsFinite(size) && size > 0f))
+            return $"not usable (the camera view size {Number(size)} is not a positive number)";
+        return null;
+    }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -298,12 +298,7 @@ public static class SocialNetworkScreenBuilder
         var hit = root.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
 
-        // A small tail under the bubble's bottom left, in the option's fill colour.
-        var notch = UiFactory.CreateImage(root, "Notch", Vector2.Zero, new Vector2(40, 28), OptionFill, art.Find("sn_option_notch"));
-        notch.RaycastTarget = false;
-        notch.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Pin(notch.RectTransform, new Vector2(0, 0), new Vector2(64, -18));
-
+        // Options are cards, not speech: nothing hangs below them (a tail there read as a faint ghost in the gap).
         var body = art.CreateSliced(root, "Body", "sn_option_body_default", Vector2.Zero, Vector2.Zero);
         body.RectTransform.StretchToParent();
         body.RaycastTarget = false;
@@ -341,7 +336,6 @@ public static class SocialNetworkScreenBuilder
         item.bodyImage = body;
         item.topCornerImage = corner;
         item.bottomColorImage = bottom;
-        item.notchImage = notch;
         item.optionText = text;
         item.defaultBodySprite = art.Find("sn_option_body_default");
         item.defaultTopCornerSprite = art.Find("sn_option_corner_default");

@@ -84,7 +84,8 @@ public sealed class SocialNetworkUI : BaseDialogUI<SocialNetworkUI>, ISocialNetw
     {
         if (contentHolderFitter is not null) contentHolderFitter.VerticalFit = FitMode.PreferredSize;
 
-        replyMessageHolder?.SetActive(true);
+        // A new post is written in the main box: the reply's place (and its thread line) stays empty.
+        replyMessageHolder?.SetActive(!newPost);
         photoMessageHolder?.SetActive(false);
 
         if (newPost)

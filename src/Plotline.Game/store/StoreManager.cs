@@ -6,6 +6,7 @@ using Plotline.Game.Foundation;
 using Plotline.Game.Foundation.Events;
 using Plotline.Game.Foundation.Serialization;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Store;
 
@@ -93,6 +94,8 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
     /// <summary>Reads the wallet file; a missing, empty or unreadable one gives the starting amounts (nothing is written here).</summary>
     public void Load()
     {
+        // A wardrobe purchase cut short by a kill settles its charge before anyone reads the balance.
+        WardrobePurchase.CompletePending();
         var path = FilePath;
         try
         {

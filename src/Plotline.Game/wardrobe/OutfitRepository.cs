@@ -157,6 +157,8 @@ public static class OutfitRepository
         {
             _isBuilding = false;
         }
+        // A purchase cut short by a kill is finished before anyone reads what is owned or worn.
+        WardrobePurchase.CompletePending();
     }
 
     private static void LoadStoreStatus()

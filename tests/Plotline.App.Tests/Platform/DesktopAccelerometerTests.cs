@@ -2,6 +2,7 @@ using System.Numerics;
 using Plotline.App.Platform;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
+using Plotline.Game.Minigames.Coin;
 
 namespace Plotline.App.Tests.Platform;
 
@@ -95,5 +96,35 @@ public sealed class DesktopAccelerometerTests : IDisposable
         input.SetPointer(new Vector2(1000f, 1800f), held: true);
         _host.StepFrames(2);
         Assert.False(_accelerometer.IsShaking);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shake_key_or_a_flick_tosses_the_coin(bool key)
+    {
+        _host.LoadScene(CoinTossScene.SceneName, new CoinTossScene().Build);
+        _host.StepFrames(2);
+        var input = _host.Engine.Input;
+        if (key)
+        {
+            input.SetKey(DesktopAccelerometer.ShakeKey, held: true);
+            _host.StepFrames();
+            input.SetKey(DesktopAccelerometer.ShakeKey, held: false);
+        }
+        else
+        {
+            // A flick across the sky, away from the coin.
+            for (var i = 0; i <= 5; i++)
+            {
+                input.SetPointer(new Vector2(100f + 150f * i, 1500f), held: true);
+                _host.StepFrames();
+            }
+            input.SetPointer(new Vector2(850f, 1500f), held: false);
+        }
+        _host.StepFrames(5);
+
+        Assert.True(CoinGameManager.Instance.IsTossed);
+        Assert.True(CoinGameManager.Instance.Coin!.Velocity.Y > 5f);
     }
 }

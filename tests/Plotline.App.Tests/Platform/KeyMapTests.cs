@@ -20,6 +20,9 @@ public sealed class KeyMapTests
     [InlineData(KeyboardKey.Space, Key.Space)]
     [InlineData(KeyboardKey.Up, Key.Up)]
     [InlineData(KeyboardKey.Backspace, Key.Backspace)]
+    [InlineData(KeyboardKey.PageUp, Key.PageUp)]
+    [InlineData(KeyboardKey.LeftControl, Key.Control)]
+    [InlineData(KeyboardKey.RightControl, Key.Control)]
     [InlineData(KeyboardKey.LeftShift, Key.None)]
     public void Window_key_codes_map_to_game_keys(KeyboardKey code, Key expected) =>
         Assert.Equal(expected, KeyMap.FromCode((int)code));

@@ -140,4 +140,41 @@ public sealed class LayoutTests
         ui.Host.StepFrames();
         Assert.Equal(100, content.Size.Y, 3);
     }
+
+    [Fact]
+    public void A_grid_fills_rows_in_sibling_order_centred_and_its_fitter_grows_by_whole_rows()
+    {
+        RectTransform content = null!;
+        var cells = new List<RectTransform>();
+        using var ui = new UiFixture(root =>
+        {
+            content = UiFactory.CreateRect(root, "Content", Vector2.Zero, new Vector2(400, 10));
+            var grid = content.SceneObject.AddComponent<GridLayoutGroup>();
+            grid.CellSize = new Vector2(100, 50);
+            grid.Spacing = new Vector2(10, 20);
+            grid.ColumnCount = 3;
+            grid.Padding = new Padding(0, 0, 5, 7);
+            grid.ChildAlignment = TextAlignment.TopCenter;
+            content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+            for (var i = 0; i < 4; i++) cells.Add(UiFactory.CreateRect(content, "Cell " + i, Vector2.Zero, new Vector2(1, 1)));
+        });
+        // Moved to the front: it takes the first cell.
+        cells[3].SetSiblingIndex(0);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+
+        var box = content.WorldRect;
+        // Three columns of 100 with 10 between, centred in 400: 40 free on each side.
+        Assert.Equal(box.XMin + 40, cells[3].WorldRect.XMin, 3);
+        Assert.Equal(box.XMin + 40 + 110, cells[0].WorldRect.XMin, 3);
+        Assert.Equal(box.XMin + 40 + 220, cells[1].WorldRect.XMin, 3);
+        Assert.Equal(box.XMin + 40, cells[2].WorldRect.XMin, 3);
+        Assert.Equal(box.YMax - 5, cells[3].WorldRect.YMax, 3);
+        Assert.Equal(box.YMax - 5 - 50 - 20, cells[2].WorldRect.YMax, 3);
+        Assert.All(cells, c => Assert.Equal(new Vector2(100, 50), c.Size));
+        Assert.Equal(5 + 50 + 20 + 50 + 7, content.Size.Y, 3);
+
+        SceneObject.DestroyImmediate(cells[2].SceneObject);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
+        Assert.Equal(5 + 50 + 7, content.Size.Y, 3);
+    }
 }

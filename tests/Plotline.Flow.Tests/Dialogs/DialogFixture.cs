@@ -6,13 +6,14 @@ using Plotline.Flow.Tests.Support;
 
 namespace Plotline.Flow.Tests.Dialogs;
 
-/// <summary>A dialogue box on a canvas, stepped at 0.1 s per frame.</summary>
+/// <summary>A dialogue box on a canvas, stepped at 0.1 s per frame unless told otherwise.</summary>
 public class DialogFixture : FlowFixture
 {
     public static readonly Vector2 BoxPoint = new(540, 300);
     public static readonly Vector2 ElsewherePoint = new(540, 1500);
 
-    public DialogFixture()
+    public DialogFixture(float step = 0.1f)
+        : base(step)
     {
         Canvas = Canvas.Create("Test Canvas");
         var body = UiFactory.CreateImage(Canvas.Transform, "Box", new Vector2(0, -660), new Vector2(960, 330), Color.White);

@@ -199,4 +199,44 @@ public sealed class WriterTests : DialogFixture
         Host.Engine.Input.SetKey(key, held: false);
         Host.StepFrames();
     }
+
+    [Fact]
+    public void Another_text_in_place_of_a_written_line_shows_whole_and_still_waits_for_its_tap_while_a_line_being_typed_starts_again()
+    {
+        Say("hello there", speed: 100f);
+        Host.StepFrames(30);
+        Assert.True(Box.Writer.IsWaitingForInput);
+        Box.Writer.Rewrite("привет{p}всем");
+        Assert.Equal("привет\nвсем", Text.Text);
+        Assert.Equal(int.MaxValue, Text.MaxVisibleCharacters);
+        Assert.True(Box.Writer.IsWaitingForInput);
+        Host.Tap(ElsewherePoint);
+        Assert.Equal(1, Completions);
+
+        Say("a long line that takes a while to type", speed: 10f);
+        Host.StepFrames(12);
+        Box.Writer.Rewrite("другая строка");
+        Assert.True(Box.Writer.IsWriting);
+        Assert.Equal(0, Box.Writer.VisibleCharacters);
+        Host.StepFrames(200);
+        Host.Tap(ElsewherePoint);
+        Assert.Equal(2, Completions);
+    }
+
+    [Fact]
+    public void While_input_is_suspended_taps_and_keys_move_no_box_and_a_continue_click_waits()
+    {
+        Say("abc", speed: 100f);
+        Host.StepFrames(2);
+        DialogInput.Suspended = true;
+        Host.Tap(ElsewherePoint);
+        Press(Key.Space);
+        Box.DialogInput.SetButtonClickedFlag();
+        Host.StepFrames(3);
+        Assert.Equal(0, Completions);
+
+        DialogInput.Suspended = false;
+        Host.StepFrames();
+        Assert.Equal(1, Completions);
+    }
 }

@@ -54,6 +54,22 @@ public sealed class CastLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_that_shows_only_some_emotions_decodes_only_their_faces()
+    {
+        var folder = GameContent.Current.CharactersFolder;
+        var sprites = new PortraitSpriteFolder(folder);
+        CharacterManager? manager = null;
+
+        _host.LoadScene(_ => manager = CastLoader.CreateCast(CastManifest.Load(Path.Combine(folder, "manifest.json")), sprites, ["heroine"], emotions: [Emotion.None]));
+
+        var heroine = manager!.Player!;
+        Assert.Equal(["heroine_europe_none_idle_1", "heroine_europe_none_idle_2", "heroine_europe_none_blink"], heroine.GetAllEmotionSprites(Emotion.None).Select(s => s.Name));
+        Assert.Empty(heroine.GetAllEmotionSprites(Emotion.Joy));
+        // Body, avatar, three calm faces, two hairs.
+        Assert.Equal(7, sprites.LoadedCount);
+    }
+
+    [Fact]
     public void The_heroine_creation_screen_can_ask_for_every_ancestry()
     {
         CharacterManager? manager = null;

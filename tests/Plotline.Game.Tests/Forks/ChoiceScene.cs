@@ -79,6 +79,9 @@ public sealed class ChoiceScene : IDisposable
 
     public Button Option(int index) => (Button)Menu.Options[index];
 
+    /// <summary>Where a finger taps the option, wherever the menu laid it out.</summary>
+    public System.Numerics.Vector2 OptionCentre(int index) => Option(index).SceneObject.RectTransform!.WorldRect.Center;
+
     public string Text(string variable) => Flowchart.GetStringVariable(variable);
 
     public void Dispose()

@@ -205,6 +205,25 @@ public sealed class SocialNetworkSendTests : IDisposable
         Assert.Equal("next", Path_);
     }
 
+    [Fact]
+    public void An_option_that_opens_the_next_options_is_not_posted_even_when_a_later_option_is_a_reply()
+    {
+        ShowPhrase();
+        _menu.SetSocialNetworkData(false, "@zoe");
+        _menu.SetActive(true);
+        Assert.True(_menu.AddOption("Answer Zoe", true, false, Next, true, false, null, null, 0, null));
+        Assert.True(_menu.AddOption("Leave it", true, false, Next, false, true, null, null, 0, null));
+        _menu.SetItemData(_options[0].Data);
+
+        _menu.GoTargetBlock();
+
+        Assert.Empty(_screen.Calls);
+        Assert.False(_reply.SceneObject.ActiveSelf);
+        Assert.False(_phrase.FadeWhenDone);
+        _host.StepFrames();
+        Assert.Equal("next", Path_);
+    }
+
     [Theory]
     [InlineData(20u, "next", "SoftSpendDialog 20|SoftAddDialog 4", 4u)]
     [InlineData(25u, "store", "SoftAddDialog 4", 24u)]

@@ -76,7 +76,7 @@ public sealed class StoryChoiceTests
         Assert.False(hug.Interactable);
         Assert.Equal("choice_button_disabled", hug.GetComponent<ChoiceOptionLook>()!.CurrentSprite!.Name);
         // a tap on it does nothing
-        scene.Host.Tap(new Vector2(540, 960 + (80 + 285 - 2 * 190)));
+        scene.Host.Tap(scene.OptionCentre(2));
         scene.Start();
         Assert.Equal("built", scene.Text("path"));
         Assert.True(scene.Menu.SceneObject.ActiveSelf);
@@ -88,7 +88,7 @@ public sealed class StoryChoiceTests
         Assert.False(scene.Option(0).GetComponent<PremiumMenuOption>()!.premiumMark!.ActiveSelf);
 
         // a tap on the first option picks it
-        scene.Host.Tap(new Vector2(540, 960 + 80 + 285));
+        scene.Host.Tap(scene.OptionCentre(0));
         scene.Start();
         Assert.Equal("hi", scene.Text("path"));
         Assert.False(coffee.premiumMark.ActiveSelf);

@@ -84,6 +84,49 @@ public sealed class NotificationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_phrase_that_shows_the_top_bar_meanwhile_leaves_the_place_to_the_banner_until_it_has_faded()
+    {
+        _screen.Notifications.ShowNotification(new AttitudeNotificationData(true, "Kai"));
+        _host.StepSeconds(1f);
+        // The next phrase starts while the banner is up and asks for the bar, as a phrase does.
+        _screen.NovelUI.ShowTopBar();
+        Assert.False(TopBarShown);
+        Assert.False(_screen.Diamonds.SceneObject.ActiveSelf);
+        _host.StepSeconds(2.5f);
+        Assert.Equal(0f, Alpha, 3);
+        Assert.True(TopBarShown);
+    }
+
+    [Fact]
+    public void An_older_banner_fading_out_does_not_give_the_bar_back_under_a_newer_one()
+    {
+        var manager = _screen.Notifications;
+        manager.ShowNotification(new AttitudeNotificationData(true, "Kai"));
+        // The first one is fading out when the second comes.
+        _host.StepSeconds(2.7f);
+        manager.ShowNotification(new AttitudeNotificationData(false, "Zoe"));
+        _host.StepSeconds(0.5f);
+        Assert.False(TopBarShown);
+        _host.StepSeconds(3f);
+        Assert.True(TopBarShown);
+    }
+
+    [Fact]
+    public void The_banner_keeps_to_the_top_bar_and_says_it_in_the_texts_of_the_table()
+    {
+        var banner = _screen.Notifications.attitudeNotification!;
+        _screen.Notifications.ShowNotification(new AttitudeNotificationData(false, "Zoe"));
+        _host.StepFrames();
+        var bar = _screen.NovelUI.topButtons!.Transform.Parent!.SceneObject.RectTransform!.WorldRect;
+        foreach (var label in banner.GetComponentsInChildren<Engine.UI.Label>())
+        {
+            var r = label.RectTransform.WorldRect;
+            Assert.True(r.YMin >= bar.YMin && r.YMax <= bar.YMax + 1, $"{label.Name} at {r} leaves the bar at {bar}");
+        }
+        Assert.Equal("didn't like that", banner.decreaseText!.GetComponent<Engine.UI.Label>()!.Text);
+    }
+
+    [Fact]
     public void Pausing_time_pauses_the_hold()
     {
         _screen.Notifications.ShowNotification(new AttitudeNotificationData(true, "Kai"));

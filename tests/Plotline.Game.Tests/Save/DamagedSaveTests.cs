@@ -40,12 +40,13 @@ public sealed class DamagedSaveTests : ChapterFixture
         { "a save point of another scene", History(Point("first", "Home")) },
         { "a camera at NaN", History(Point("first", ChapterScene, CameraItem("\\\"NaN\\\"", "0"))) },
         { "a camera beyond the float range", History(Point("first", ChapterScene, CameraItem("1", "1e300"))) },
+        { "a camera view size of zero", History(Point("first", ChapterScene, CameraItem("1", "2", ",\\\"size\\\":0"))) },
         { "a second, empty save point list", "{ \"version\": 1, \"savePoints\": [" + System.Text.Json.JsonSerializer.Serialize(Point("first", ChapterScene)) + "], \"savePoints\": [], \"rewoundSavePoints\": [] }" },
         { "a save point naming its key twice", History(Point("first", ChapterScene).Replace("\"savePointKey\": \"first\"", "\"savePointKey\": \"first\", \"savePointKey\": \"other\"")) },
     };
 
     // The camera item's data is JSON inside a JSON text, hence the escaped quotes.
-    private static string CameraItem(string x, string y) => $$"""[{"dataType": "CameraData", "data": "{\"x\":{{x}},\"y\":{{y}},\"z\":-10}"}]""";
+    private static string CameraItem(string x, string y, string more = "") => $$"""[{"dataType": "CameraData", "data": "{\"x\":{{x}},\"y\":{{y}},\"z\":-10{{more}}}"}]""";
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

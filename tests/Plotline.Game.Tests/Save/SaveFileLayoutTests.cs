@@ -78,7 +78,8 @@ public sealed class SaveFileLayoutTests : ChapterFixture
                 $"\"intVars\":[{{\"key\":\"score\",\"value\":{score}}}],\"floatVars\":[{{\"key\":\"heat\",\"value\":0.25}}]," +
                 $"\"boolVars\":[{{\"key\":\"met\",\"value\":{(met ? "true" : "false")}}}]}}",
                 items[0].GetProperty("data").GetString());
-            Assert.Equal("{\"x\":1.5,\"y\":-2,\"z\":-10}", items[1].GetProperty("data").GetString());
+            // The view size follows the position, so a resume after a zooming pan keeps the zoom.
+            Assert.Equal("{\"x\":1.5,\"y\":-2,\"z\":-10,\"size\":5}", items[1].GetProperty("data").GetString());
         }
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(SaveFilePath)!, "*.tmp"));
     }

@@ -72,15 +72,65 @@ public sealed class GameSettingsTests : IDisposable
         Assert.True(_host.Engine.Audio.Muted);
     }
 
+    [Fact]
+    public void Every_setting_changed_is_kept_after_a_restart_and_reset_brings_the_defaults_back()
+    {
+        GameSettings.Change(s =>
+        {
+            s.TextSpeed = 1f;
+            s.AutoSpeed = 0.2f;
+            s.Language = "Russian";
+            s.Fullscreen = true;
+            s.SkipUnseen = true;
+            s.EffectsVolume = 0.4f;
+        });
+        Assert.True(_host.Engine.Window.Fullscreen);
+
+        Restart();
+        var kept = GameSettings.Current;
+        Assert.Equal((1f, 0.2f, "Russian", true, true, 0.4f), (kept.TextSpeed, kept.AutoSpeed, kept.Language, kept.Fullscreen, kept.SkipUnseen, kept.EffectsVolume));
+        Assert.Equal("Russian", Plotline.Game.Localization.LocalizationManager.SystemLanguage);
+        GameSettings.Apply();
+        Assert.True(_host.Engine.Window.Fullscreen);
+
+        GameSettings.ResetToDefaults();
+        var defaults = new SettingsRecord();
+        var reset = SettingsRepository.Load();
+        Assert.Equal(SaveLoadManager.ToJson(defaults), SaveLoadManager.ToJson(reset));
+        Assert.False(_host.Engine.Window.Fullscreen);
+    }
+
+    [Fact]
+    public void F11_switches_full_screen_on_and_off_and_the_settings_remember_it()
+    {
+        new Plotline.Engine.Scenes.SceneObject("Keys").AddComponent<FullscreenKey>();
+        _host.StepFrames();
+        void PressF11()
+        {
+            _host.Engine.Input.SetKey(Plotline.Engine.Input.Key.F11, held: true);
+            _host.StepFrames();
+            _host.Engine.Input.SetKey(Plotline.Engine.Input.Key.F11, held: false);
+            _host.StepFrames();
+        }
+        PressF11();
+        Assert.True(_host.Engine.Window.Fullscreen);
+        Assert.True(SettingsRepository.Load().Fullscreen);
+        PressF11();
+        Assert.False(_host.Engine.Window.Fullscreen);
+        Assert.False(SettingsRepository.Load().Fullscreen);
+    }
+
     [Theory]
-    [InlineData("", 0.8f, 1f, false)]
-    [InlineData("""{ "Muted": true }""", 0.8f, 1f, true)]
-    [InlineData("""{ "MusicVolume": 7, "EffectsVolume": -2, "TextSpeed": 3 }""", 1f, 0f, false)]
-    public void Missing_fields_take_their_defaults_and_values_out_of_range_are_brought_back(string text, float music, float effects, bool muted)
+    [InlineData("", 0.8f, 1f, false, 0.5f)]
+    [InlineData("""{ "Muted": true }""", 0.8f, 1f, true, 0.5f)]
+    [InlineData("""{ "MusicVolume": 7, "EffectsVolume": -2, "TextSpeed": 3 }""", 1f, 0f, false, 1f)]
+    [InlineData("""{ "TextSpeed": -1, "AutoSpeed": 2.5, "Unknown": 1 }""", 0.8f, 1f, false, 0f)]
+    public void Missing_fields_take_their_defaults_and_values_out_of_range_are_brought_back(string text, float music, float effects, bool muted, float textSpeed)
     {
         if (text.Length > 0) File.WriteAllText(FilePath, text);
         var settings = SettingsRepository.Load();
-        Assert.Equal((music, effects, muted), (settings.MusicVolume, settings.EffectsVolume, settings.Muted));
+        Assert.Equal((music, effects, muted, textSpeed), (settings.MusicVolume, settings.EffectsVolume, settings.Muted, settings.TextSpeed));
+        Assert.InRange(settings.AutoSpeed, 0f, 1f);
     }
 
     [Fact]

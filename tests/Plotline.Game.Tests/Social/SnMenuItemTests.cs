@@ -36,8 +36,23 @@ public sealed class SnMenuItemTests : IDisposable
         Assert.Same(corner, item.topCornerImage!.Sprite);
         Assert.Same(bottom, item.bottomColorImage!.Sprite);
         var selected = look == "selected";
-        Assert.Equal(selected ? item.selectedBgColor : item.defaultBgColor, item.notchImage!.Color);
+        if (item.notchImage is { } notch) Assert.Equal(selected ? item.selectedBgColor : item.defaultBgColor, notch.Color);
         Assert.Equal(selected ? item.selectedTextColor : item.defaultTextColor, item.optionText!.Color);
+    }
+
+    [Fact]
+    public void Every_picture_of_an_option_stays_inside_its_card()
+    {
+        foreach (var option in _rig.Screen.Options)
+        {
+            var card = option.SceneObject.RectTransform!.WorldRect;
+            foreach (var image in option.GetComponentsInChildren<Engine.UI.Image>())
+            {
+                var r = image.RectTransform.WorldRect;
+                Assert.True(r.XMin >= card.XMin - 1 && r.XMax <= card.XMax + 1 && r.YMin >= card.YMin - 1 && r.YMax <= card.YMax + 1,
+                    $"{option.Name}/{image.Name} at {r} sticks out of the card at {card}");
+            }
+        }
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class SocialNetworkUITests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Reply_mode_grows_the_feed_shows_the_reply_and_for_a_new_post_brings_back_the_feed(bool newPost)
+    public void Reply_mode_grows_the_feed_shows_the_reply_and_for_a_new_post_brings_back_the_feed_without_a_reply(bool newPost)
     {
         var ui = _rig.Open().UI;
         ui.SetMenuMode(newPost, menuNext: true);
@@ -72,7 +72,8 @@ public sealed class SocialNetworkUITests : IDisposable
         ui.SetReplyMode(newPost);
 
         Assert.Equal(FitMode.PreferredSize, ui.contentHolderFitter!.VerticalFit);
-        Assert.True(ui.replyMessageHolder!.ActiveSelf);
+        // The heroine's new post is the main post; an empty reply place would hang its thread line under it.
+        Assert.Equal(!newPost, ui.replyMessageHolder!.ActiveSelf);
         Assert.False(ui.photoMessageHolder!.ActiveSelf);
         Assert.False(ui.newPostHeader!.ActiveSelf);
         Assert.True(ui.allPostsHeader!.ActiveSelf);

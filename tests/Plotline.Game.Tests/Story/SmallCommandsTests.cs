@@ -52,6 +52,31 @@ public sealed class SmallCommandsTests
     }
 
     [Fact]
+    public void The_phone_icon_stays_through_the_call_and_goes_with_the_first_line_that_is_not_on_the_phone()
+    {
+        const string story = """
+            flowchart F
+            block B
+              #1 PhoneRing
+              #2 NovelSay phraseType: Phone, speaker: mom, noSave: true, storyText: "Dinner at seven!"
+              #3 NovelSay phraseType: Phone, speaker: heroine, noSave: true, storyText: "Got it, Mom."
+              #4 NovelSay phraseType: Narrator, noSave: true, storyText: "She hangs up."
+              #5 NovelSay phraseType: Verbal, speaker: kai, noSave: true, storyText: "Who was that?"
+            """;
+        using var f = new SayFixture(story);
+        var phone = f.Screen.Phone.SceneObject;
+        f.Flowchart.ExecuteBlock("B");
+        var shown = new List<bool>();
+        foreach (var id in new[] { 2, 3, 4, 5 })
+        {
+            f.StepUntilShown(id);
+            shown.Add(phone.ActiveSelf);
+            f.TapThrough();
+        }
+        Assert.Equal([true, true, false, false], shown);
+    }
+
+    [Fact]
     public void The_markers_and_the_ring_load_by_their_story_names_and_summarise_what_they_do()
     {
         var loaded = StoryLoader.Load("flowchart F\nblock B\n  description: \"Chapter 2\"\n  #1 LevelStartEvent\n  #2 PhoneRing\n  #3 LevelCompleteEvent\nblock C\n  #4 LevelStartEvent\n",

@@ -85,6 +85,13 @@ internal sealed class WardrobeFixture : IDisposable
         return Host;
     }
 
+    /// <summary>Quits the game without deleting its files.</summary>
+    public void Stop()
+    {
+        Host?.Dispose();
+        Host = null;
+    }
+
     public IEnumerable<string> Logged(LogLevel level) =>
         Host!.Engine.Log.Entries.Where(e => e.Level == level).Select(e => e.Message);
 

@@ -47,7 +47,7 @@ public sealed class AdsDemoSceneTests : IDisposable
     [Fact]
     public void Watching_a_video_from_the_button_adds_20_diamonds_to_the_label()
     {
-        Assert.Equal("<b>60</b> diamonds", Text("Diamonds"));
+        Assert.Equal("Diamonds: <b>60</b>", Text("Diamonds"));
 
         Tap("Watch Video");
         _host.StepFrames(2);
@@ -55,6 +55,6 @@ public sealed class AdsDemoSceneTests : IDisposable
         _host.StepSeconds(5.1f);
 
         Assert.False(_host.Engine.FindAll<AdOverlay>().Single().IsVisible);
-        Assert.Equal("<b>80</b> diamonds", Text("Diamonds"));
+        Assert.Equal("Diamonds: <b>80</b>", Text("Diamonds"));
     }
 }

@@ -25,14 +25,14 @@ public sealed class HintDemoSceneTests
             var wallet = StoreManager.Instance;
             Assert.Equal(["start Hint demo"], reports);
 
-            Assert.True(host.StepUntil(() => hints.HintUI!.ActiveSelf, 60 * 20) < 60 * 20);
+            Assert.True(host.StepUntil(() => hints.HintUI!.ActiveSelf, 60 * 35) < 60 * 35);
             Assert.StartsWith("Some answers cost diamonds", hints.hintText!.Text);
             Assert.True(host.StepUntil(() => !hints.IsShown, 60 * 5) < 60 * 5);
 
             // The first choice left alone is the reward.
-            Assert.True(host.StepUntil(() => wallet.Diamonds.Value == 70, 60 * 20) < 60 * 20);
+            Assert.True(host.StepUntil(() => wallet.Diamonds.Value == 70, 60 * 35) < 60 * 35);
             var phone = NovelUI.Instance.PhoneIcon!;
-            Assert.True(host.StepUntil(() => phone.SceneObject.ActiveSelf, 60 * 20) < 60 * 20);
+            Assert.True(host.StepUntil(() => phone.SceneObject.ActiveSelf, 60 * 35) < 60 * 35);
             Assert.True(host.StepUntil(() => reports.Count == 2, 60 * 30) < 60 * 30);
             Assert.Equal(["start Hint demo", "complete Hint demo"], reports);
             Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);

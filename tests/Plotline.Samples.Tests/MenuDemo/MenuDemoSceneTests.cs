@@ -17,9 +17,6 @@ namespace Plotline.Samples.Tests.MenuDemo;
 
 public sealed class MenuDemoSceneTests
 {
-    // Option i of the story screen's menu, in canvas pixels (origin bottom left).
-    private static Vector2 OptionAt(int i) => new(540, 960 + 80 + 285 - i * 190);
-
     [Fact]
     public void Taps_play_the_attitude_choice_the_store_trip_a_purchase_and_the_reward()
     {
@@ -35,6 +32,8 @@ public sealed class MenuDemoSceneTests
             uint Balance() => StoreManager.Instance.Diamonds.Value;
             AttitudeSubjectCharacter Kai() => host.Engine.FindAll<AttitudeSubjectCharacter>(includeInactive: true).Single(s => s.SceneObject.Name == "Kai");
 
+            // Where option i of the story screen's menu is, in canvas pixels (origin bottom left), wherever it was laid out.
+            Vector2 OptionAt(int i) => Menu().CachedButtons[i].SceneObject.RectTransform!.WorldRect.Center;
             string[] Shown() => Menu().CachedButtons.Where(b => b.SceneObject.ActiveSelf).Select(b => b.GetComponentInChildren<Label>()!.Text).ToArray();
             void TapLine()
             {

@@ -27,6 +27,9 @@ public sealed class NotificationManager : MonoSingleton<NotificationManager>
     /// <summary>Raised once per banner asked for, before it shows.</summary>
     public event Action<AttitudeNotificationData>? NotificationRequested;
 
+    // Which banner is the latest: an older one's fade-out must not give the top bar back under a newer one.
+    private int _latest;
+
     public void ShowNotification(AttitudeNotificationData data)
     {
         NotificationRequested?.Invoke(data);
@@ -38,12 +41,13 @@ public sealed class NotificationManager : MonoSingleton<NotificationManager>
             return;
         }
         attitudeNotification.SetData(data);
-        StoryUI()?.HideTopBar();
+        StoryUI()?.LendTopBar();
+        var banner = ++_latest;
         notification.Alpha = 0f;
         notification.FadeTo(1f, FadeDuration).SetEase(Ease.InOutQuad).OnComplete(() =>
         {
             StopAllRoutines();
-            StartRoutine(HideRoutine());
+            StartRoutine(HideRoutine(banner));
         });
     }
 
@@ -52,10 +56,13 @@ public sealed class NotificationManager : MonoSingleton<NotificationManager>
         if (notification is not null) notification.Alpha = 0f;
     }
 
-    private IEnumerator HideRoutine()
+    private IEnumerator HideRoutine(int banner)
     {
         yield return new WaitForSeconds(HoldSeconds);
-        notification!.FadeTo(0f, FadeDuration).SetEase(Ease.InOutQuad).OnComplete(() => StoryUI()?.ShowTopBar());
+        notification!.FadeTo(0f, FadeDuration).SetEase(Ease.InOutQuad).OnComplete(() =>
+        {
+            if (banner == _latest) StoryUI()?.ReturnTopBar();
+        });
     }
 
     // The banner only borrows the story screen's top bar; a scene without one needs no stand-in.

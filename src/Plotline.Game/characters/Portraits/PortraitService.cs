@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Plotline.Engine.Logging;
+using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
 using Plotline.Engine.Timing;
 using Plotline.Engine.Tweening;
@@ -196,6 +197,53 @@ public class PortraitService : Stage
             return;
         }
         emotionable.SetEmotion(emotion, noAnimation);
+    }
+
+    /// <summary>Half the side of the square around a standard portrait's face point that counts as its face (hair and chin
+    /// included), in portrait pixels.</summary>
+    public const float FaceHalfSize = 250f;
+
+    /// <summary>
+    /// Adds where a face is on screen for each portrait that shows (canvas units): the circle window of a circle
+    /// portrait, the picture of a still one, the square around the face point of a standard one. What must not be
+    /// covered while the player reads or chooses. Allocates nothing.
+    /// </summary>
+    public void GetFaceAreas(List<Rect> areas)
+    {
+        ArgumentNullException.ThrowIfNull(areas);
+        foreach (var character in CharactersOnStage)
+        {
+            if (character.State.portraitImage is not { } root || !root.IsAlive() || !root.SceneObject.ActiveInHierarchy) continue;
+            if (root.GetComponent<NpcPortrait>() is { } animated)
+            {
+                if (animated.circleRing is { Enabled: true } ring)
+                    areas.Add(CircleBounds(ring));
+                else if (character is NovelCharacter novel)
+                    areas.Add(Square(root.RectTransform, novel.GetCirclePortraitCenter(), FaceHalfSize));
+            }
+            else if (root.GetComponent<SimplePortrait>() is { character: { } picture })
+            {
+                areas.Add(picture.RectTransform.WorldRect);
+            }
+        }
+    }
+
+    private static Rect CircleBounds(CircleGraphic circle)
+    {
+        var m = circle.RectTransform.LocalToWorld;
+        var centre = Vector3.Transform(new Vector3(circle.Center, 0f), m);
+        var rim = Vector3.Transform(new Vector3(circle.Center.X + circle.Radius, circle.Center.Y, 0f), m);
+        var r = Vector3.Distance(centre, rim);
+        return new Rect(centre.X - r, centre.Y - r, 2f * r, 2f * r);
+    }
+
+    private static Rect Square(RectTransform portrait, Vector2 localCentre, float half)
+    {
+        var m = portrait.LocalToWorld;
+        var centre = Vector3.Transform(new Vector3(localCentre, 0f), m);
+        var side = Vector3.Transform(new Vector3(localCentre.X + half, localCentre.Y, 0f), m);
+        var h = Vector3.Distance(centre, side);
+        return new Rect(centre.X - h, centre.Y - h, 2f * h, 2f * h);
     }
 
     /// <summary>The duration, or the smallest positive one for zero, so the tween and its completion still run.</summary>

@@ -97,7 +97,7 @@ public sealed class NovelMenu : Command, ILocalizable, IMenuOptionCommand
         {
             var premiumData = premium.Value ? new PremiumMenuData { Price = price } : null;
             novel.AddOption(shown, interactable.Value, false, Target, menuNext.Value, skipReply.Value, snCountersReply,
-                ResolveAttitudeChanges(), addDiamonds, premiumData);
+                ResolveAttitudeChanges(), addDiamonds, premiumData, GetStringId());
         }
         else
         {

@@ -127,8 +127,12 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         {
             Clear();
             _mainCamera = null;
+            TextShown = null;
         });
     }
+
+    /// <summary>A phrase's text started to show in its bubble or post (the history and the seen phrases follow this).</summary>
+    public static event Action<NovelSayCommand>? TextShown;
 
     public PhraseType PhraseType => phraseType;
 
@@ -235,6 +239,8 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
 
     private void ShowText()
     {
+        // The phone rang for a call; the first line that is not on the phone ends it.
+        if (phraseType != PhraseType.Phone) Context?.NovelUI.PhoneIcon?.HidePhone();
         if ((exitSocialNetwork && forceCleanUp) || (openSocialNetwork && newPostSocialNetwork))
         {
             Finish();
@@ -248,6 +254,7 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
             Finish();
             return;
         }
+        TextShown?.Invoke(this);
         _portrait!.SetSpeakerEmotion();
     }
 

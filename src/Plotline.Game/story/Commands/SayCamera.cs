@@ -61,7 +61,7 @@ internal sealed class SayCamera(NovelSayCommand say, StoryContext context, SayPo
         var fadeManager = context.FadeManager;
         var pending = fadeManager.GetCurrentFadeInTexture();
         var fromWardrobeOrStore = SameFirstPixel(pending, fadeManager.WhiteTexture);
-        var duration = fromWardrobeOrStore ? NovelSayCommand.WhiteFadeDuration : NovelSayCommand.BlackFadeDuration;
+        var duration = fadeManager.TakeFadeInDuration() ?? (fromWardrobeOrStore ? NovelSayCommand.WhiteFadeDuration : NovelSayCommand.BlackFadeDuration);
 
         var cameraManager = context.CameraManager;
         cameraManager.ScreenFadeTexture = say.openSocialNetwork || say.exitSocialNetwork ? fadeManager.WhiteTexture : pending;

@@ -4,7 +4,11 @@ using Plotline.Game.Social;
 
 namespace Plotline.Game.Story.Forks;
 
-/// <summary>Everything an option control needs to act on a pick later (the social-network send acts on the selected one).</summary>
+/// <summary>
+/// Everything an option control needs to act on a pick later (the social-network send acts on the selected one).
+/// <see cref="MenuNext"/> is the option's own: an option that only opens the next options is never posted.
+/// <c>StringId</c> is the option's key in the localization table, empty when it has none.
+/// </summary>
 public record struct MenuItemData(
     Block? Block,
     string Text,
@@ -12,4 +16,6 @@ public record struct MenuItemData(
     SnCountersData? SnCounters,
     List<AttitudeChange>? ChangeAttitudes,
     uint AddDiamonds,
-    PremiumMenuData? PremiumData);
+    PremiumMenuData? PremiumData,
+    bool MenuNext = false,
+    string StringId = "");

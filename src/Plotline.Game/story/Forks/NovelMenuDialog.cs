@@ -5,6 +5,7 @@ using Plotline.Engine.Timing;
 using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
+using Plotline.Flow.Localization;
 using Plotline.Flow.Menus;
 using Plotline.Game.Attitude;
 using Plotline.Game.Attitude.Commands;
@@ -37,6 +38,7 @@ public class NovelMenuDialog : MenuDialog
     public ISocialNetworkPostScreen? postScreen;
 
     private Selectable[] _cachedOptionsAll = [];
+    private readonly List<(Label Label, string StringId, Block? Block)> _localizedLabels = new();
     private MenuItemData _targetItemData;
     private bool _menuNext;
     private bool _snNewPost;
@@ -44,6 +46,15 @@ public class NovelMenuDialog : MenuDialog
     private StoreManager? _storeManager;
     private EventBus<AnalyticsEventType>? _analEventBus;
     private bool _optionsCollected;
+    private ChoiceMenuLayout? _layout;
+
+    static NovelMenuDialog()
+    {
+        Plotline.Engine.Hosting.EngineHost.RegisterStaticReset(static () => OptionTaken = null);
+    }
+
+    /// <summary>The player took an option (before its effects): its text as shown and its localization key (maybe empty).</summary>
+    public static event Action<string, string>? OptionTaken;
 
     public IReadOnlyList<Selectable> Options => CollectOptions();
 
@@ -79,11 +90,12 @@ public class NovelMenuDialog : MenuDialog
 
     /// <summary>Adds one option; false, with the warning, when every control is already used.</summary>
     public bool AddOption(string text, bool interactable, bool hideOption, Block? targetBlock, bool menuNext, bool skipReply,
-        SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData)
+        SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData, string stringId = "")
     {
         _menuNext = menuNext;
-        void Pick() => OnStoryOptionPicked(menuNext, attitudeChanges, premiumData, targetBlock, addDiamonds);
-        return AddOption(text, interactable, hideOption, Pick, targetBlock, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData);
+        var shown = text;
+        void Pick() => OnStoryOptionPicked(menuNext, attitudeChanges, premiumData, targetBlock, addDiamonds, shown, stringId);
+        return AddOption(text, interactable, hideOption, Pick, targetBlock, menuNext, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData, stringId, s => shown = s);
     }
 
     /// <summary>The option a social-network post option selected; the send acts on it.</summary>
@@ -103,7 +115,9 @@ public class NovelMenuDialog : MenuDialog
         ClearOptions();
 
         var data = _targetItemData;
-        var menuNext = _menuNext;
+        // The sent option's own flag: the dialog's is the last option added, which may be another one.
+        var menuNext = data.MenuNext;
+        OptionTaken?.Invoke(data.Text, data.StringId);
         var block = ApplyPick(data.ChangeAttitudes, data.PremiumData, data.Block, data.AddDiamonds);
 
         void GoOn()
@@ -154,8 +168,9 @@ public class NovelMenuDialog : MenuDialog
         _menuNext = false;
     }
 
-    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool skipReply,
-        SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData)
+    private bool AddOption(string text, bool interactable, bool hideOption, Action action, Block? block, bool menuNext, bool skipReply,
+        SnCountersData? snCounters, List<AttitudeChange>? attitudeChanges, uint addDiamonds, PremiumMenuData? premiumData, string stringId,
+        Action<string> onShown)
     {
         var options = CollectOptions();
         if (nextOptionIndex >= options.Length)
@@ -186,19 +201,26 @@ public class NovelMenuDialog : MenuDialog
         {
             shown = TextVariations.SelectVariations(text);
             label.Text = shown;
+            if (stringId.Length > 0) _localizedLabels.Add((label, stringId, block));
         }
+        onShown(shown);
         if (control is Button button) button.OnClick.AddListener(action);
         if (premiumData is not null) control.GetComponent<IPremiumMenuOption>()?.MakePremium(premiumData.Price);
         if (control.GetComponent<IMenuItem>() is { } item)
         {
-            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData));
+            item.SetMenuItemData(new MenuItemData(block, shown, skipReply, snCounters, attitudeChanges, addDiamonds, premiumData, menuNext, stringId));
             if (first) item.ToggleOn();
         }
+        // In place at once: an option must never be drawn, or tapped, where the layout is about to move it from.
+        _layout ??= GetComponent<ChoiceMenuLayout>();
+        _layout?.Arrange();
         return true;
     }
 
-    private void OnStoryOptionPicked(bool menuNext, List<AttitudeChange>? attitudeChanges, PremiumMenuData? premiumData, Block? targetBlock, uint addDiamonds)
+    private void OnStoryOptionPicked(bool menuNext, List<AttitudeChange>? attitudeChanges, PremiumMenuData? premiumData, Block? targetBlock, uint addDiamonds,
+        string shown, string stringId)
     {
+        OptionTaken?.Invoke(shown, stringId);
         EventSystem.Current.SetSelectedObject(null);
         StopAllRoutines();
         Clear();
@@ -239,8 +261,19 @@ public class NovelMenuDialog : MenuDialog
         return block;
     }
 
+    /// <summary>The options on show take their texts again from the localization table (the player picked another language).</summary>
+    public void Relocalize()
+    {
+        foreach (var (label, stringId, block) in _localizedLabels)
+        {
+            if (!label.IsAlive() || Localizer.GetLocalizedString(stringId) is not { } text) continue;
+            label.Text = TextVariations.SelectVariations(block?.Flowchart?.SubstituteVariables(text) ?? text);
+        }
+    }
+
     private void ClearOptions()
     {
+        _localizedLabels.Clear();
         var options = CollectOptions();
         for (var i = 0; i < options.Length; i++)
         {

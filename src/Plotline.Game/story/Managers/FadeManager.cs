@@ -44,6 +44,14 @@ public sealed class FadeManager : MonoSingleton<FadeManager>
 
     public void SetFadeInTexture(Texture? texture) => fadeData.FadeInTexture = texture;
 
+    /// <summary>The pending fade-in's own duration, if one was set; taking it clears it.</summary>
+    public float? TakeFadeInDuration()
+    {
+        var duration = fadeData.FadeInDuration;
+        fadeData.FadeInDuration = null;
+        return duration;
+    }
+
     protected override void Awake()
     {
         if (fadeData.FadeInTexture is not { } pending || Host.FindFirst<CameraManager>(includeInactive: false) is not { } camera) return;

@@ -5,6 +5,7 @@ using Plotline.Game.Attitude.Characters;
 using Plotline.Game.Characters;
 using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
+using Plotline.Game.Story.Pause;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -35,4 +36,7 @@ public sealed class ChapterScene
 
     /// <summary>What the chapter's phrases act on.</summary>
     public required StoryContext Context { get; init; }
+
+    /// <summary>The pause menu, history, settings and the reading conveniences over the story.</summary>
+    public required StoryControls Controls { get; init; }
 }

@@ -16,6 +16,8 @@ using Plotline.Game.Minigames;
 using Plotline.Game.Save;
 using Plotline.Game.SceneUtilities;
 using Plotline.Game.Store;
+using Plotline.Game.Story.Pause;
+using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Story.Scenes;
 
@@ -24,9 +26,9 @@ namespace Plotline.Game.Story.Scenes;
 /// placement files put separate pictures) or their panoramas as occlusion systems, with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the attitude subjects with their manager, the store adapter, the minigames manager, the declared extra components, and the
-/// <see cref="StoryContext"/>
-/// that hands all of it to the story's phrases, in that order. A story that is missing or broken gives a scene without
+/// is there, the wardrobe adapter, the attitude subjects with their manager, the store adapter, the minigames manager, the declared extra
+/// components, the <see cref="StoryContext"/> that hands all of it to the story's phrases, and the pause menu with the
+/// reading conveniences, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
 /// Backgrounds live in the world (not on the story canvas) so that camera pans and location jumps move them.
 /// </summary>
@@ -80,8 +82,6 @@ public static class ChapterSceneBuilder
         var screen = StoryScreenBuilder.Build(setup.Locations[0].Background);
         // The world background shows through; the canvas copy would stay put while the camera moves.
         screen.Background.SceneObject.SetActive(false);
-        // Every phrase has saved already and every record is written when it changes, so leaving loses nothing.
-        screen.HomeButton.OnClick.AddListener(static () => EngineHost.Current.Scenes.Load(HomeScreen.SceneName));
         var stage = PortraitStageBuilder.Build(screen.Stage);
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
@@ -89,8 +89,9 @@ public static class ChapterSceneBuilder
         var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.
-        if (flowchart is not null) AddSaving(flowchart, camera);
-        else ContentErrorScreen.Show(storyError!);
+        var saveManager = flowchart is not null ? AddSaving(flowchart, camera) : null;
+        if (flowchart is null) ContentErrorScreen.Show(storyError!);
+        AddWardrobeAdapter(screen, flowchart);
         var subjects = AddAttitudes(setup.AttitudeSubjects, cast);
         // A story opens the store through it ("Invoke component: StoreAdapter, method: LoadStore").
         new SceneObject("Store Adapter").AddComponent<StoreAdapter>();
@@ -98,6 +99,7 @@ public static class ChapterSceneBuilder
         new SceneObject("MinigamesManager").AddComponent<MinigamesManager>();
         var components = setup.Components.Select(c => c.Create(setup.SourceFile)).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
+        var controls = StoryOverlayBuilder.Build(screen, flowchart, saveManager, content.StoryArt);
 
         return new ChapterScene
         {
@@ -112,6 +114,7 @@ public static class ChapterSceneBuilder
             AttitudeSubjects = subjects,
             Components = components,
             Context = context,
+            Controls = controls,
         };
     }
 
@@ -148,14 +151,24 @@ public static class ChapterSceneBuilder
         return subjects;
     }
 
+    /// <summary>The way into the wardrobe: the story's wardrobe commands and the top bar's hanger button, shown while the
+    /// story's "showWardrobeButton" is true.</summary>
+    private static void AddWardrobeAdapter(StoryScreen screen, Flowchart? flowchart)
+    {
+        var adapter = new SceneObject("WardrobeAdapter").AddComponent<WardrobeAdapter>();
+        adapter.flowchart = flowchart;
+        adapter.wardrobeButton = screen.WardrobeButton.SceneObject;
+        screen.WardrobeButton.OnClick.AddListener(adapter.LoadWardrobe);
+    }
+
     /// <summary>Every phrase's save point goes into the chapter's save file; a chapter with a file resumes where it was.</summary>
-    private static void AddSaving(Flowchart flowchart, Camera camera)
+    private static NovelSaveManager AddSaving(Flowchart flowchart, Camera camera)
     {
         var saveData = new SceneObject("SaveData").AddComponent<NovelSaveData>();
         saveData.flowcharts.Add(flowchart);
         saveData.mainCamera = camera;
         new SceneObject("FlowchartSaveManager").AddComponent<FlowchartSaveManagerOverride>();
-        new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
+        return new SceneObject("NovelSaveManager") { Tag = NovelSaveManager.SaveManagerTag }.AddComponent<NovelSaveManager>();
     }
 
     private static void AddLocationMusic(ChapterDeclaration setup, Camera camera)

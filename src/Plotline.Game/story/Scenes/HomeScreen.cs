@@ -9,7 +9,7 @@ namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// The title screen the game starts on: the sky over the town with the game's name, the heroine as she was created,
-/// the diamond balance, and the buttons the <see cref="HomeScreenManager"/> offers. Restarting asks first, in a small
+/// the diamond balance, the way to the settings, and the buttons the <see cref="HomeScreenManager"/> offers. Restarting asks first, in a small
 /// dialog, since it wipes the progress. Only the pictures on screen are decoded (<see cref="ScreenArt"/>).
 /// </summary>
 [GameScene(SceneName, Description = "the home screen: new game, or continue and restart, or the next chapter once chapter 1 is over; the diamond balance")]
@@ -36,6 +36,7 @@ public sealed class HomeScreen : IGameScene
         art.CreateImage(root, "Logo", "home_logo", new Vector2(0f, 710f));
         HomeHeroine.Build(root, art);
         DiamondBalance.Build(root, art, new Vector2(370f, 885f));
+        HomeSettingsButton.Build(root, art, new Vector2(-460f, 885f));
         var menu = HomeMenu.Build(root, art);
 
         var manager = new SceneObject("Home Screen Manager").AddComponent<HomeScreenManager>();

@@ -21,6 +21,9 @@ public sealed class StoryArt
             SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty, onBrokenPicture: ArtSprites.ReportBrokenPicture)));
     }
 
+    /// <summary>The same sprites as a plain sprite set, for widgets that also serve screens outside a story.</summary>
+    public ArtSprites Sprites => _sprites;
+
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>
     public Sprite Get(string name) => _sprites.Get(name);
 

@@ -29,6 +29,9 @@ public sealed class StoryScreen
 
     public required DiamondCounter Diamonds { get; init; }
 
+    /// <summary>The top bar's buttons, shown and hidden together with the bar.</summary>
+    public required SceneObject TopButtons { get; init; }
+
     public required UIManager UIManager { get; init; }
 
     public required FadeManager FadeManager { get; init; }
@@ -42,6 +45,9 @@ public sealed class StoryScreen
 
     /// <summary>The hint overlay, on its own canvas over both screens.</summary>
     public required HintsManager Hints { get; init; }
+
+    /// <summary>The top bar's hanger button; its object is shown and hidden as a whole.</summary>
+    public required Button WardrobeButton { get; init; }
 
     /// <summary>A full-screen image over everything, clear and not catching taps, for the screen fades.</summary>
     public required Image FadeOverlay { get; init; }

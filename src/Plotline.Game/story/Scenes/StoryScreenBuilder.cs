@@ -9,6 +9,7 @@ using Plotline.Engine.UI;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
 using Plotline.Game.Attitude.Notifications;
+using Plotline.Game.Localization;
 using Plotline.Game.Social;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Forks;
@@ -30,9 +31,20 @@ public static class StoryScreenBuilder
     public const int NovelUIOrder = 20;
     public const int FadeOrder = 100;
 
-    public const int MenuOptionCount = 4;
+    /// <summary>Every option a menu can hold has its own button, so none is made while the player looks.</summary>
+    public const int MenuOptionCount = MenuDialog.MaxOptions;
+
+    public const float TopBarHeight = 180f;
 
     public static readonly Color Ink = new(0.16f, 0.15f, 0.22f);
+
+    /// <summary>The shared texts of the attitude banner: what the character makes of the choice, under their name.</summary>
+    public const string AttitudeUpTextId = "attitude_up";
+    public const string AttitudeDownTextId = "attitude_down";
+
+    // Turns the white card art into a solid dark one that white text reads well on, over any background.
+    private static readonly Color BannerTint = new(0.19f, 0.17f, 0.26f, 1f);
+    private static readonly Color BannerCaption = new(1f, 1f, 1f, 0.88f);
 
     private const float CanvasWidth = 1080f;
     private const float CanvasHeight = 1920f;
@@ -70,13 +82,14 @@ public static class StoryScreenBuilder
         bubbles.jusi = CreateBubble(bubblesRoot, art, "Jusi", "bubble_jusi", null, TailPlace.None, null, FontStyles.Normal, TextAlignment.MiddleCenter);
         if (art.Find("bubble_jusi_sparkle") is { } sparkle)
         {
-            var s = UiFactory.CreateImage(bubbles.jusi.Transform, "Sparkle", new Vector2(BubbleSize.X / 2 - 40, BubbleSize.Y / 2 - 20), new Vector2(96, 96), Color.White, sparkle);
+            var s = UiFactory.CreateImage(bubbles.jusi.Transform, "Sparkle", Vector2.Zero, new Vector2(96, 96), Color.White, sparkle);
             s.RaycastTarget = false;
+            OnEdge(s.RectTransform, top: true, new Vector2(BubbleSize.X / 2 - 40, -20));
         }
 
         var menu = CreateMenu(root, art);
 
-        var (topButtons, home, counter, phone) = CreateTopBar(root, art);
+        var (topButtons, home, counter, phone, wardrobeButton) = CreateTopBar(root, art);
         var banner = CreateAttitudeBanner(root, art);
 
         var novelUI = uiCanvas.SceneObject.AddComponent<NovelUI>();
@@ -120,6 +133,7 @@ public static class StoryScreenBuilder
             Phone = phone,
             HomeButton = home,
             Diamonds = counter,
+            TopButtons = topButtons,
             UIManager = uiManager,
             FadeManager = fadeManager,
             ForkManager = forkManager,
@@ -127,6 +141,7 @@ public static class StoryScreenBuilder
             Notifications = notifications,
             SocialNetwork = social,
             Hints = hints,
+            WardrobeButton = wardrobeButton,
         };
     }
 
@@ -135,6 +150,9 @@ public static class StoryScreenBuilder
     {
         var body = art.CreateSliced(parent, name, sprite, new Vector2(0, BubbleY), BubbleSize);
         var obj = body.SceneObject;
+        // The bottom edge stays where it is and a long phrase makes the bubble grow upwards (BubbleFit).
+        body.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        body.RectTransform.AnchoredPosition = new Vector2(0, BubbleY - BubbleSize.Y / 2);
 
         if (tail is not null && art.Find(tail) is { } tailSprite)
         {
@@ -143,13 +161,16 @@ public static class StoryScreenBuilder
             var top = tailPlace is TailPlace.TopLeft or TailPlace.TopRight;
             var x = (left ? -1 : 1) * (BubbleSize.X / 2 - 80);
             // Tails overlap the bubble edge so the outline joins (12 px of speech tails, 8 px of phone tails).
-            var y = top ? BubbleSize.Y / 2 + size.Y / 2 - 14 : -BubbleSize.Y / 2 - size.Y / 2 + 10;
-            UiFactory.CreateImage(body.Transform, "Tail", new Vector2(x, y), size, Color.White, tailSprite).RaycastTarget = false;
+            var y = top ? size.Y / 2 - 14 : -size.Y / 2 + 10;
+            var tailImage = UiFactory.CreateImage(body.Transform, "Tail", Vector2.Zero, size, Color.White, tailSprite);
+            tailImage.RaycastTarget = false;
+            OnEdge(tailImage.RectTransform, top, new Vector2(x, y));
         }
 
-        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, 42, alignment, BubbleInk.For(body.Sprite));
+        var fit = TextFit.Bubble;
+        var text = UiFactory.CreateLabel(body.Transform, "Story Text", "", Vector2.Zero, Vector2.Zero, fit.FontSize, alignment, BubbleInk.For(body.Sprite));
         text.RectTransform.StretchToParent();
-        text.Margin = new Vector4(60, 40, 60, nameplate is null ? 40 : 56);
+        text.Margin = new Vector4(fit.MarginLeft, fit.MarginTop, fit.MarginRight, nameplate is null ? fit.MarginTop : fit.MarginBottom);
         text.FontStyle = style;
         text.RaycastTarget = false;
 
@@ -157,14 +178,16 @@ public static class StoryScreenBuilder
         if (nameplate is not null)
         {
             var left = tailPlace is TailPlace.TopLeft or TailPlace.BottomLeft;
-            var plate = art.CreateSliced(body.Transform, "Name Plate", nameplate, new Vector2((left ? -1 : 1) * (BubbleSize.X / 2 - 320), BubbleSize.Y / 2 - 4), new Vector2(340, 76));
+            var plate = art.CreateSliced(body.Transform, "Name Plate", nameplate, Vector2.Zero, new Vector2(340, 76));
             plate.RaycastTarget = false;
+            OnEdge(plate.RectTransform, top: true, new Vector2((left ? -1 : 1) * (BubbleSize.X / 2 - 320), -4));
             nameLabel = UiFactory.CreateLabel(plate.Transform, "Name", "", Vector2.Zero, Vector2.Zero, 36, TextAlignment.MiddleCenter, Color.White);
             nameLabel.RectTransform.StretchToParent();
             nameLabel.FontStyle = FontStyles.Bold;
             nameLabel.RaycastTarget = false;
         }
 
+        obj.AddComponent<BubbleFit>().storyText = text;
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         obj.AddComponent<Writer>().TargetLabel = text;
@@ -176,23 +199,46 @@ public static class StoryScreenBuilder
         return dialog;
     }
 
+    /// <summary>Anchors a part of a bubble to its top or bottom edge (centred across), so it rides on that edge as the bubble grows.</summary>
+    private static void OnEdge(RectTransform rect, bool top, Vector2 offset)
+    {
+        var y = top ? 1f : 0f;
+        rect.AnchorMin = new Vector2(0.5f, y);
+        rect.AnchorMax = new Vector2(0.5f, y);
+        rect.AnchoredPosition = offset;
+    }
+
     private static NovelMenuDialog CreateMenu(Transform parent, StoryArt art)
     {
-        var rect = UiFactory.CreateRect(parent, "Menu Dialog", new Vector2(0, 80), new Vector2(900, 760));
+        // Over the whole screen, drawing nothing itself: the layout moves the column of options to where no face is.
+        var rect = UiFactory.CreateStretched(parent, "Menu Dialog");
+        var fit = TextFit.Option;
+        var scroll = UiFactory.CreateScrollView(rect, "Options", new Vector2(0, 80), new Vector2(fit.Width, 600), Color.Clear, ChoiceMenuLayout.Spacing);
+        // Between the options a tap is no tap on the story: the window takes it (and drags, when the options scroll).
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        var content = scroll.Content!;
+        var column = content.SceneObject.GetComponent<VerticalLayoutGroup>()!;
+        column.Padding = Padding.None;
+        column.ChildControlWidth = true;
+        column.ChildForceExpandWidth = true;
         for (var i = 0; i < MenuOptionCount; i++)
         {
-            var background = art.CreateSliced(rect, "Option " + i, "choice_button", new Vector2(0, 285 - i * 190), new Vector2(880, 160));
+            var background = art.CreateSliced(content, "Option " + i, "choice_button", Vector2.Zero, new Vector2(fit.Width, fit.MinHeight));
+            var layout = background.SceneObject.AddComponent<LayoutElement>();
+            layout.MinHeight = fit.MinHeight;
+            layout.PreferredHeight = fit.MinHeight;
             var button = background.SceneObject.AddComponent<Button>();
             button.TargetGraphic = background;
             // The look swaps the art for each state, so the button adds no tint of its own.
             button.Transition = SelectableTransition.None;
             // The text comes first: the dialog writes the first label under an option.
-            var label = UiFactory.CreateLabel(background.Transform, "Text", "", Vector2.Zero, Vector2.Zero, 40, TextAlignment.MiddleCenter, Ink);
+            var label = UiFactory.CreateLabel(background.Transform, "Text", "", Vector2.Zero, Vector2.Zero, fit.FontSize, TextAlignment.MiddleCenter, Ink);
             label.RectTransform.StretchToParent();
-            label.Margin = new Vector4(48, 20, 48, 20);
+            label.Margin = new Vector4(fit.MarginLeft, fit.MarginTop, fit.MarginRight, fit.MarginBottom);
             label.RaycastTarget = false;
 
-            var mark = art.CreateSliced(background.Transform, "Premium Mark", "premium_mark", new Vector2(320, 0), new Vector2(190, 84));
+            var mark = art.CreateSliced(background.Transform, "Premium Mark", "premium_mark", new Vector2(fit.Width / 2 - 120, 0), new Vector2(190, 84));
             mark.RaycastTarget = false;
             var price = UiFactory.CreateLabel(mark.Transform, "Price", "", new Vector2(26, 2), new Vector2(110, 70), 40, TextAlignment.MiddleCenter, Color.White);
             price.FontStyle = FontStyles.Bold;
@@ -207,6 +253,7 @@ public static class StoryScreenBuilder
             look.background = background;
             look.optionText = label;
             look.premiumOption = premium;
+            look.layout = layout;
             look.textColor = Ink;
             look.defaultSprite = art.Find("choice_button");
             look.selectedSprite = art.Find("choice_button_selected");
@@ -214,19 +261,28 @@ public static class StoryScreenBuilder
             look.premiumSprite = art.Find("choice_button_premium");
         }
         var menu = rect.SceneObject.AddComponent<NovelMenuDialog>();
+        var placement = rect.SceneObject.AddComponent<ChoiceMenuLayout>();
+        placement.menu = menu;
+        placement.scroll = scroll;
+        placement.viewport = scroll.SceneObject.RectTransform;
+        placement.content = content;
+        placement.column = column;
+        placement.topBarHeight = TopBarHeight;
         rect.SceneObject.SetActive(false);
         return menu;
     }
 
-    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone) CreateTopBar(Transform parent, StoryArt art)
+    private static (SceneObject topButtons, Button home, DiamondCounter counter, PhoneIcon phone, Button wardrobe) CreateTopBar(Transform parent, StoryArt art)
     {
-        var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
-        var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg"));
+        var bar = UiFactory.CreateRect(parent, "Top Bar", new Vector2(0, CanvasHeight / 2 - TopBarHeight / 2), new Vector2(CanvasWidth, TopBarHeight));
+        var barImage = UiFactory.CreateImage(bar, "Top Bar Background", Vector2.Zero, new Vector2(CanvasWidth, TopBarHeight), Color.White, art.Find("topbar_bg"));
         barImage.RaycastTarget = false;
 
-        var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, 180)).SceneObject;
+        var buttons = UiFactory.CreateRect(bar, "Top Buttons", Vector2.Zero, new Vector2(CanvasWidth, TopBarHeight)).SceneObject;
         var home = CreateIconButton(buttons.Transform, art, "Home Button", "icon_home", new Vector2(-460, 0));
-        CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
+        var wardrobe = CreateIconButton(buttons.Transform, art, "Wardrobe Button", "icon_wardrobe", new Vector2(-340, 0));
+        // Hidden until a scene's wardrobe adapter shows it, as the story says.
+        wardrobe.SceneObject.SetActive(false);
 
         var pill = art.CreateSliced(bar, "Diamonds Counter", "counter_pill", new Vector2(360, 0), new Vector2(280, 92));
         UiFactory.CreateImage(pill.Transform, "Diamond Icon", new Vector2(-100, 2), new Vector2(84, 84), Color.White, art.Find("icon_diamond")).RaycastTarget = false;
@@ -249,41 +305,47 @@ public static class StoryScreenBuilder
         phone.animator = animator;
         phoneRoot.SceneObject.SetActive(false);
 
-        return (buttons, home, counter, phone);
+        return (buttons, home, counter, phone, wardrobe);
     }
 
+    /// <summary>
+    /// The attitude banner, in the top bar's place while it shows: a dark card across the bar with a green "+" or red
+    /// "−" badge, the character's name and what they make of the choice, white on dark whatever the background.
+    /// </summary>
     private static AttitudeNotification CreateAttitudeBanner(Transform parent, StoryArt art)
     {
-        var rect = UiFactory.CreateRect(parent, "Attitude Banner", new Vector2(0, CanvasHeight / 2 - 90), new Vector2(CanvasWidth, 180));
+        var rect = UiFactory.CreateRect(parent, "Attitude Banner", new Vector2(0, CanvasHeight / 2 - TopBarHeight / 2), new Vector2(CanvasWidth, TopBarHeight));
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        UiFactory.CreateImage(rect, "Banner Background", Vector2.Zero, new Vector2(CanvasWidth, 180), Color.White, art.Find("topbar_bg")).RaycastTarget = false;
+        var card = art.CreateSliced(rect, "Banner Card", "hint_card", Vector2.Zero, new Vector2(CanvasWidth - 60, TopBarHeight - 40));
+        card.Color = BannerTint;
+        card.RaycastTarget = false;
+        var left = -(CanvasWidth - 60) / 2;
 
-        SceneObject Icon(string name, string glyph, Color color)
+        SceneObject Badge(string name, string glyph, Color color)
         {
-            var pill = art.CreateSliced(rect, name, "counter_pill", new Vector2(-430, 0), new Vector2(120, 92));
-            pill.Color = color;
-            pill.RaycastTarget = false;
-            var mark = UiFactory.CreateLabel(pill.Transform, "Mark", glyph, Vector2.Zero, new Vector2(120, 92), 60, TextAlignment.MiddleCenter, Color.White);
+            var badge = UiFactory.CreateImage(card.Transform, name, new Vector2(left + 30 + 52, 0), new Vector2(104, 104), color, art.Find("button_round"));
+            badge.RaycastTarget = false;
+            var mark = UiFactory.CreateLabel(badge.Transform, "Mark", glyph, new Vector2(0, 3), new Vector2(104, 104), 68, TextAlignment.MiddleCenter, Color.White);
             mark.FontStyle = FontStyles.Bold;
             mark.RaycastTarget = false;
-            return pill.SceneObject;
+            return badge.SceneObject;
         }
 
         SceneObject Caption(string name, string text)
         {
-            var label = UiFactory.CreateLabel(rect, name, text, new Vector2(-20, -26), new Vector2(660, 52), 34, TextAlignment.MiddleLeft, new Color(1f, 1f, 1f, 0.85f));
+            var label = UiFactory.CreateLabel(card.Transform, name, text, new Vector2(left + 170 + 400, -26), new Vector2(800, 50), 34, TextAlignment.MiddleLeft, BannerCaption);
             label.RaycastTarget = false;
             return label.SceneObject;
         }
 
         var banner = rect.SceneObject.AddComponent<AttitudeNotification>();
-        banner.increaseIcon = Icon("Increase Icon", "+", new Color(0.3f, 0.75f, 0.45f));
-        banner.decreaseIcon = Icon("Decrease Icon", "-", new Color(0.88f, 0.33f, 0.36f));
-        banner.increaseText = Caption("Increase Text", "will remember that");
-        banner.decreaseText = Caption("Decrease Text", "didn't like that");
-        var name = UiFactory.CreateLabel(rect, "Name", "", new Vector2(-20, 26), new Vector2(660, 60), 44, TextAlignment.MiddleLeft, Color.White);
+        banner.increaseIcon = Badge("Increase Icon", "+", new Color(0.27f, 0.72f, 0.42f));
+        banner.decreaseIcon = Badge("Decrease Icon", "\u2212", new Color(0.88f, 0.33f, 0.36f));
+        banner.increaseText = Caption("Increase Text", UiText.Get(AttitudeUpTextId));
+        banner.decreaseText = Caption("Decrease Text", UiText.Get(AttitudeDownTextId));
+        var name = UiFactory.CreateLabel(card.Transform, "Name", "", new Vector2(left + 170 + 400, 24), new Vector2(800, 58), 46, TextAlignment.MiddleLeft, Color.White);
         name.FontStyle = FontStyles.Bold;
         name.RaycastTarget = false;
         banner.nameText = name;
@@ -321,13 +383,17 @@ public static class StoryScreenBuilder
         return controller;
     }
 
-    private static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
+    /// <summary>A round icon button of the top bar (home, wardrobe; other screens add theirs the same way). The button's
+    /// object holds its backing, so showing or hiding the object shows or hides both.</summary>
+    public static Button CreateIconButton(Transform parent, StoryArt art, string name, string icon, Vector2 position)
     {
+        var hit = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.Clear);
         // A light disc under the dark glyph keeps it visible over dark backgrounds (the café's ceiling).
         if (art.Find("button_round") is { } round)
-            UiFactory.CreateImage(parent, name + " Backing", position, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
-        var image = UiFactory.CreateImage(parent, name, position, new Vector2(96, 96), Color.White, art.Find(icon));
-        var button = image.SceneObject.AddComponent<Button>();
+            UiFactory.CreateImage(hit.Transform, "Backing", Vector2.Zero, new Vector2(92, 92), Color.White, round).RaycastTarget = false;
+        var image = UiFactory.CreateImage(hit.Transform, "Icon", Vector2.Zero, new Vector2(96, 96), Color.White, art.Find(icon));
+        image.RaycastTarget = false;
+        var button = hit.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
     }

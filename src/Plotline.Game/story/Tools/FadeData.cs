@@ -4,7 +4,7 @@ namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// The screen-fade texture the next chapter scene fades in from. It outlives scene loads: the wardrobe and
-/// store leave the white texture here before going back to the story.
+/// store leave the white texture here before going back to the story, a rollback a short duration.
 /// </summary>
 public sealed class FadeData
 {
@@ -17,4 +17,7 @@ public sealed class FadeData
     }
 
     public Texture? FadeInTexture;
+
+    /// <summary>Seconds of that fade-in when it should not take its usual time (a rollback shows the earlier phrase quickly).</summary>
+    public float? FadeInDuration;
 }

@@ -187,7 +187,7 @@ public sealed class HomeScreenTests : IDisposable
         _game.Load(HomeScreen.SceneName);
 
         var shown = _game.Engine.FindAll<Image>(includeInactive: false).Where(i => i.Sprite is not null).Select(i => i.Sprite!.Name).Distinct().Order().ToArray();
-        Assert.Equal(["button_primary", "counter_pill", "creation_pedestal", "home_background", heroine, "home_logo", "icon_diamond"], shown);
+        Assert.Equal(["button_primary", "button_round", "counter_pill", "creation_pedestal", "home_background", heroine, "home_logo", "icon_diamond", "icon_settings"], shown);
         Assert.Equal(shown, GameContent.Current.ScreenArt.Decoded.Order());
     }
 }

@@ -135,6 +135,14 @@ public sealed class MiraChapter1Tests : IDisposable
         var box = SayDialog.ActiveSayDialog!;
         Assert.Equal("Высокий парень", box.NameLabel!.Text);
         Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", box.StoryLabel!.Text);
+
+        // The cast's own names come from the table too, on the name plates as in the lines.
+        Tap();
+        StepUntilWaiting(8);
+        Assert.Equal("Мира", SayDialog.ActiveSayDialog!.NameLabel!.Text);
+        Tap();
+        StepUntilWaiting(9);
+        Assert.Equal("Кай", SayDialog.ActiveSayDialog!.NameLabel!.Text);
     }
 
     [Fact]
@@ -166,6 +174,26 @@ public sealed class MiraChapter1Tests : IDisposable
         Tap();
         StepUntilWaiting(9);
         Assert.Equal(["sk_MiraChapter1_9"], _saved);
+    }
+
+    [Fact]
+    public void A_resume_after_the_pan_to_the_close_view_frames_the_cafe_as_before_the_quit()
+    {
+        for (var phrase = 1; phrase <= 10; phrase++)
+        {
+            StepUntilWaiting(phrase);
+            Tap();
+        }
+        // Zoe's line pans in to the close view, which is smaller than the chapter's first view.
+        StepUntilWaiting(11);
+        var before = (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize);
+        Assert.NotEqual(ChapterSceneBuilder.FullViewSize, before.OrthographicSize);
+        _host.Dispose();
+
+        _host = Start();
+        _host.StepUntil(() => Phrase(11).IsExecuting, 120);
+        StepUntilWaiting(11);
+        Assert.Equal(before, (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
@@ -20,35 +21,45 @@ public sealed class SceneRegistryTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
+    // The game's own screens are always found; these tests are about the fixture's.
+    private static readonly HashSet<string> GameScreens = typeof(SceneRegistry).Assembly.GetTypes()
+        .Select(t => t.GetCustomAttribute<GameSceneAttribute>()?.Name).OfType<string>().ToHashSet(StringComparer.Ordinal);
+
     private SceneRegistry Create() => SceneRegistry.Create(GameContent.For(ContentRoot.At(_root)), [typeof(SceneRegistryTests).Assembly]);
 
     [Fact]
     public void Screens_and_chapters_are_found_in_a_stable_order_with_the_start_scene_first()
     {
         var registry = Create();
+        var ours = registry.Scenes.Where(s => !GameScreens.Contains(s.Name)).ToList();
 
         // The rest in ordinal order of their names, whatever order the files and classes come in; the game's own
-        // screens are always there.
-        Assert.Equal(["Home", "Alpha Screen", "CharacterSettings", "Mira Chapter 1", "Store", "Zed Screen", "beta screen"], registry.Names);
-        Assert.Equal([false, false, false, true, false, false, false], registry.Scenes.Select(s => s.IsChapter));
+        // screens are always there, the home screen first.
+        Assert.Equal("Home", registry.Names.First());
+        Assert.Equal(registry.Names.Skip(1).Order(StringComparer.Ordinal), registry.Names.Skip(1));
+        Assert.Subset(registry.Names.ToHashSet(), GameScreens);
+        Assert.Equal(["Alpha Screen", "Mira Chapter 1", "Zed Screen", "beta screen"], ours.Select(s => s.Name));
+        Assert.Equal([false, true, false, false], ours.Select(s => s.IsChapter));
         Assert.Equal((typeof(HomeScreen).FullName, typeof(Screens.Alpha).FullName, "content/chapters/mira_chapter_1.json"),
-            (registry.Scenes[0].Source, registry.Scenes[1].Source, registry.Scenes[3].Source));
-        Assert.Equal("the first screen", registry.Scenes[1].Description);
+            (registry.Scenes[0].Source, ours[0].Source, ours[1].Source));
+        Assert.Equal("the first screen", ours[0].Description);
     }
 
     [Fact]
     public void Registered_scenes_keep_their_build_index_and_each_load_builds_a_new_screen()
     {
         using var host = new HeadlessHost();
-        Create().RegisterAll(host.Engine.Scenes);
+        var registry = Create();
+        registry.RegisterAll(host.Engine.Scenes);
 
-        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(5));
+        var zed = registry.Names.ToList().IndexOf("Zed Screen");
+        Assert.Equal("Zed Screen", host.Engine.Scenes.NameOf(zed));
         Screens.Alpha.Built = 0;
         host.Engine.Scenes.LoadNow("Alpha Screen");
         host.Engine.Scenes.LoadNow("Zed Screen");
         host.Engine.Scenes.LoadNow("Alpha Screen");
         Assert.Equal(2, Screens.Alpha.Built);
-        Assert.Equal(1, host.Engine.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(registry.Names.ToList().IndexOf("Alpha Screen"), host.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(["Alpha"], host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
     }
 
