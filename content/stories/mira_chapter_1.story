@@ -9,9 +9,8 @@ var string ps = ""
 // The gym's scoreboard keeps its step here, so a saved game shows the board where it was.
 shared var int rbg_score_index = 0
 shared var bool rbg_watchPhone = false
-// The end card's count of the diamonds the chapter gave (ChapterDiamondTally): earned, and the balance last seen.
-shared var int diamondsEarned = 0
-shared var int diamondsSeen = -1
+// The top bar's hanger: hidden until the wardrobe before the match.
+shared var bool showWardrobeButton = false
 // What the last minigame came to: 1 won, -1 lost, 0 a draw.
 var int gameResult = 0
 
@@ -450,6 +449,8 @@ block MatchPrep
   #308 End
   #309 NovelSay phraseType: Mind, speaker: heroine, portraitType: Circle, storyText: "What do you wear to watch a tall boy throw a ball?"
   #310 Hint text: "Time to pick an outfit. Tap an item to try it on. From now on, the hanger button at the top opens the wardrobe any time.", picture: icon_wardrobe
+  #311 Wardrobe startType: BodyFull, showHints: true
+  #312 Invoke component: WardrobeAdapter, method: ShowButton
   #313 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, storyText: "Mirror check. Okay. Okay! I look like someone who has friends."
   #314 NovelSay phraseType: Jusi, portraitType: None, forceCleanUp: true, storyText: "You look great. I'd say it out loud, but I'm your inner voice, so technically I just did."
   #315 CallBlock target: Gym

@@ -75,7 +75,7 @@ public sealed class SmallChapter : IDisposable
     /// <summary>Steps until the phrase with this item id is written and waits for its tap.</summary>
     public SayDialog WaitForPhrase(int itemId)
     {
-        Host.StepUntil(() => Flowchart.FindCommand(itemId) is { IsExecuting: true }
+        Host.StepUntil(() => Host.Engine.FindFirst<Flowchart>()?.FindCommand(itemId) is { IsExecuting: true }
                              && SayDialog.ActiveSayDialog is { Writer: { IsWaitingForInput: true, IsWriting: false } }, 900);
         return SayDialog.ActiveSayDialog!;
     }

@@ -12,14 +12,15 @@ using Plotline.Game.Store;
 using Plotline.Game.Story.Forks;
 using Plotline.Game.Story.Managers;
 using Plotline.Game.Story.Scenes;
+using Plotline.Game.Wardrobe;
 
 namespace Plotline.Game.Story.Tools;
 
 /// <summary>
 /// Plays the game by itself through what is on screen, one look per frame: the home screen's new game or continue,
 /// heroine creation, phrases (tapped away a few frames after they are written), hints, choices on the story screen and
-/// the social network, minigames (ended with the outcome <see cref="MinigameOutcome"/> gives), the store (a rewarded
-/// video when it came for diamonds) and the chapter's end card, where it stops. Its choices depend only on
+/// the social network, minigames (ended with the outcome <see cref="MinigameOutcome"/> gives), the wardrobe (one thing
+/// bought), the store (a rewarded video when it came for diamonds) and the chapter's end card, where it stops. Its choices depend only on
 /// <see cref="Seed"/>, the options' texts and the balance, so a game closed and resumed midway is played on the same way.
 /// For benchmarks, tests and an unattended run.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class PlaythroughBot
     private int _storeFrames;
     private int _storeVideoAt;
     private uint _storeBalanceAtEntry;
+    private bool _boughtClothes;
 
     private const int StoreSettleFrames = 45;
 
@@ -51,6 +53,9 @@ public sealed class PlaythroughBot
 
     /// <summary>Picks premium options it cannot pay for too, then goes to the store and watches videos until it can.</summary>
     public bool VisitsStore { get; init; }
+
+    /// <summary>Buys one thing it can afford in the wardrobe (else it only looks).</summary>
+    public bool BuysClothes { get; init; } = true;
 
     /// <summary>Presses of the creation screen's right arrow before "Start the story"; by default from the seed.</summary>
     public int? AncestrySteps { get; init; }
@@ -116,6 +121,11 @@ public sealed class PlaythroughBot
         if (host.FindFirst<StoreSceneManager>() is { IsLeaving: false } store)
         {
             if (Ready(store)) Shop(host, store);
+            return;
+        }
+        if (host.FindFirst<WardrobeManager>() is { IsLeaving: false } wardrobe)
+        {
+            if (Ready(wardrobe)) Dress(host, wardrobe);
             return;
         }
         if (host.FindFirst<HomeScreenManager>() is { } home)
@@ -245,6 +255,64 @@ public sealed class PlaythroughBot
         _trace.Add("store: back");
         Forget();
         store.GoBack();
+    }
+
+    // Settles, then buys one thing (when it shops for clothes) and leaves. Short of diamonds, a bot that visits the store
+    // puts the cheapest thing in the basket anyway: the wardrobe sends it to the store and takes it back to the basket.
+    private void Dress(EngineHost host, WardrobeManager wardrobe)
+    {
+        if (!ReferenceEquals(_visitedScene, wardrobe.SceneObject))
+        {
+            _visitedScene = wardrobe.SceneObject;
+            _storeFrames = 0;
+        }
+        if (++_storeFrames < StoreSettleFrames) return;
+        Forget();
+        var balance = StoreManager.Instance.Diamonds.Value;
+        if (!BuysClothes || _boughtClothes)
+        {
+            _trace.Add("wardrobe: back");
+            wardrobe.GoBack();
+            return;
+        }
+        var owing = wardrobe.Basket.TotalValue;
+        if (owing > 0)
+        {
+            // Back from the store to the basket it left with.
+            Pay(wardrobe, owing, balance);
+            return;
+        }
+        var items = host.FindAll<GUIWardrobeItem>(includeInactive: false)
+            .Where(i => i.SceneObject.ActiveInHierarchy && i.Price > 0 && i.PurchasedTag is not { ActiveSelf: true })
+            .OrderBy(i => i.Price).ThenBy(i => i.Hash).ToList();
+        var affordable = items.Where(i => i.Price <= balance).ToList();
+        var item = affordable.Count > 0 ? affordable[(int)(Mix("wardrobe " + affordable.Count) % (uint)affordable.Count)]
+            : VisitsStore ? items.FirstOrDefault() : null;
+        if (item is null)
+        {
+            _trace.Add("wardrobe: back");
+            wardrobe.GoBack();
+            return;
+        }
+        _trace.Add($"wardrobe: basket {item.SceneObject.Name} for {item.Price}");
+        wardrobe.AddToBasket(item.Type, item.Hash);
+        Pay(wardrobe, wardrobe.Basket.TotalValue, balance);
+    }
+
+    private void Pay(WardrobeManager wardrobe, uint owing, uint balance)
+    {
+        if (owing <= balance)
+        {
+            _trace.Add($"wardrobe: buys for {owing}");
+            _boughtClothes = true;
+            SavingFor = 0;
+        }
+        else
+        {
+            _trace.Add($"wardrobe: short of {owing - balance}");
+            SavingFor = owing;
+        }
+        wardrobe.SaveAndExit();
     }
 
     private void Create(EngineHost host, CharacterSettingsManager creation)
