@@ -101,6 +101,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     {
         base.Awake();
         CharacterLocalization.LocalizationId = () => sceneLocalizationId;
+        CharacterLocalization.SceneText = GetLocalizedString;
         CharacterLocalization.PlayerFound += TranslateVariables;
         _languageChanged += OnLanguageChanged;
     }
@@ -110,6 +111,7 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         _languageChanged -= OnLanguageChanged;
         CharacterLocalization.PlayerFound -= TranslateVariables;
         CharacterLocalization.LocalizationId = null;
+        CharacterLocalization.SceneText = null;
         base.OnDestroy();
     }
 

@@ -129,6 +129,21 @@ public sealed class MiraChapter1Tests : IDisposable
         Assert.Equal("Кай", max.NameLabel!.Text);
     }
 
+    [Theory]
+    [InlineData(LocalizationManager.English, "@kai_hoops", "@zoe_draws")]
+    [InlineData(LocalizationManager.Russian, "@кай_в_кольцо", "@зои_рисует")]
+    public void Posts_on_the_feed_carry_the_handles_of_the_player_s_language(string language, string kai, string zoe)
+    {
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = language;
+        _host = Start();
+
+        var post = (Plotline.Game.Social.SnSayDialog)BotDriver.PlayToPhrase(_host, 141);
+        Assert.Equal(kai, post.socialNetworkIdText!.Text);
+        post = (Plotline.Game.Social.SnSayDialog)BotDriver.PlayToPhrase(_host, 149);
+        Assert.Equal(zoe, post.socialNetworkIdText!.Text);
+    }
+
     [Fact]
     public void A_restart_resumes_at_the_last_phrase_behind_a_black_fade_in_without_saving_it_again()
     {
