@@ -17,6 +17,7 @@ public sealed class ChapterEndCard : BaseBehaviour
     public const int SortingOrder = 400;
     public const float FadeDuration = 0.6f;
     public const float RowStep = 176f;
+    public const float IconSize = 84f;
 
     private static readonly Color Ink = new(0.24f, 0.19f, 0.4f);
     private static readonly Color Muted = new(0.47f, 0.4f, 0.62f);
@@ -74,10 +75,12 @@ public sealed class ChapterEndCard : BaseBehaviour
             Text(root, "Unknown", texts.Unknown, new Vector2(0f, y), new Vector2(860f, 90f), 42f, Teaser, FontStyles.Italic);
             y -= 100f;
         }
+        // The diamond sits just before the text, the two centred together.
         var diamonds = UiFactory.CreateRect(root, "Diamonds", new Vector2(0f, y), new Vector2(860f, 90f));
-        var icon = art.CreateImage(diamonds, "Icon", "icon_diamond", new Vector2(-330f, 0f), new Vector2(84f, 84f));
+        var amount = Text(diamonds, "Amount", texts.Diamonds, new Vector2(IconSize / 2f, 0f), new Vector2(760f, 90f), 46f, Ink, FontStyles.Bold);
+        var textWidth = MathF.Min(amount.PreferredWidth, 760f);
+        var icon = art.CreateImage(diamonds, "Icon", "icon_diamond", new Vector2(IconSize / 2f - textWidth / 2f - IconSize / 2f - 8f, 0f), new Vector2(IconSize, IconSize));
         icon.RaycastTarget = false;
-        Text(diamonds, "Amount", texts.Diamonds, new Vector2(50f, 0f), new Vector2(700f, 90f), 46f, Ink, FontStyles.Bold, TextAlignment.MiddleLeft);
 
         var button = MenuButton.Create(card.Transform, art, "Home Button", "end_home", primary: true, new Vector2(0f, -630f), texts.Home, localized: false);
         button.OnClick.AddListener(home);

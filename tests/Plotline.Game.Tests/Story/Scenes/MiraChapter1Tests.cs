@@ -129,6 +129,19 @@ public sealed class MiraChapter1Tests : IDisposable
         Assert.Equal("Кай", max.NameLabel!.Text);
     }
 
+    [Fact]
+    public void A_game_saved_in_english_and_continued_in_russian_calls_the_heroine_by_her_russian_name()
+    {
+        Assert.Equal("Mira! Pancakes! First days get pancakes, that's the law!", BotDriver.PlayToPhrase(_host, 6).StoryLabel!.Text);
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = LocalizationManager.Russian;
+        _host = Start();
+
+        _host.StepUntil(() => Phrase(6).IsExecuting, 120);
+        StepUntilWaiting(6);
+        Assert.Equal("Мира! Блинчики! В первый день положены блинчики, это закон!", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+    }
+
     [Theory]
     [InlineData(LocalizationManager.English, "@kai_hoops", "@zoe_draws")]
     [InlineData(LocalizationManager.Russian, "@кай_в_кольцо", "@зои_рисует")]
