@@ -9,6 +9,7 @@ using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
 using Plotline.Game.Settings;
+using Plotline.Game.Story.Autoplay;
 using Plotline.Game.Story.Scenes;
 using Plotline.Tools;
 
@@ -27,6 +28,10 @@ public sealed class App
 
     /// <summary>Frames measured by --bench when --frames is not given.</summary>
     public const int DefaultBenchFrames = HeadlessBenchmarks.DefaultFrames;
+
+    /// <summary>Seconds a written phrase, and a menu, stay in the window before the autoplay moves on.</summary>
+    public const float WindowTapDelay = 0.6f;
+    public const float WindowChoiceDelay = 0.9f;
 
     /// <summary>Frames the window gets to settle after time stops, before the still-screen measurement.</summary>
     public const int SettleFrames = 30;
@@ -117,6 +122,7 @@ public sealed class App
         };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
+        var autoplay = StartAutoplay(host);
         host.Scenes.LoadNow(scene);
         host.Log.Info(_options.Headless
             ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
@@ -133,6 +139,7 @@ public sealed class App
         try
         {
             var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
+            if (autoplay is not null && code == ExitOk) return AutoplayExitCode(autoplay, host);
             return code == ExitOk && contentFailed ? ExitFailed : code;
         }
         finally
@@ -198,7 +205,7 @@ public sealed class App
         {
             dataDirectory = DataDirectory.Resolve(_options.DataDirectory);
             failure = null;
-            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio });
+            return new EngineHost(new EngineOptions { DataDirectory = dataDirectory, Content = content, LogToConsole = true, LogToFile = true, LockDataDirectory = true, AudioOutput = audio, RandomSeed = _options.Autoplay });
         }
         catch (DataDirectoryInUseException e)
         {
@@ -216,8 +223,29 @@ public sealed class App
 
     private int RunHeadless(EngineHost host)
     {
-        HeadlessLoop.Run(host, _options.Frames);
+        // An autoplay has nobody to keep pace with.
+        HeadlessLoop.Run(host, _options.Frames, asFastAsPossible: _options.Autoplay is not null);
         return ExitOk;
+    }
+
+    // In the window it keeps a pace one can follow; headless it acts at once. It ends the run when it is done.
+    private StoryAutoplay? StartAutoplay(EngineHost host)
+    {
+        if (_options.Autoplay is not { } seed) return null;
+        var autoplay = _options.Headless
+            ? StoryAutoplay.Start(seed, _out.WriteLine)
+            : StoryAutoplay.Start(seed, _out.WriteLine, WindowTapDelay, WindowChoiceDelay);
+        autoplay.Finished += _ => host.RequestQuit();
+        return autoplay;
+    }
+
+    private int AutoplayExitCode(StoryAutoplay autoplay, EngineHost host)
+    {
+        if (!autoplay.IsFinished)
+            autoplay.GiveUp(host.QuitRequested
+                ? $"the game was closed before any ending ({autoplay.Where()})"
+                : $"no ending within {_options.Frames} frames ({autoplay.Where()})");
+        return autoplay.Result!.ReachedEnding ? ExitOk : ExitFailed;
     }
 
     private int RunWindow(EngineHost host)

@@ -5,11 +5,12 @@ namespace Plotline.App;
 
 /// <summary>
 /// The frame loop without a window: fixed steps of game time. With a frame count it runs them back to
-/// back as fast as it can; without one it keeps real time at the step's rate until the game quits.
+/// back as fast as it can; without one it keeps real time at the step's rate until the game quits (or, asked to, runs as
+/// fast as it can until then).
 /// </summary>
 public static class HeadlessLoop
 {
-    public static int Run(EngineHost host, int? frames, float step = HeadlessHost.DefaultStep)
+    public static int Run(EngineHost host, int? frames, float step = HeadlessHost.DefaultStep, bool asFastAsPossible = false)
     {
         var ran = 0;
         var clock = Stopwatch.StartNew();
@@ -17,7 +18,7 @@ public static class HeadlessLoop
         {
             host.Step(step);
             ran++;
-            if (frames is not null) continue;
+            if (frames is not null || asFastAsPossible) continue;
             var ahead = ran * (double)step - clock.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }

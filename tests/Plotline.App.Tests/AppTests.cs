@@ -62,6 +62,18 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_plays_a_chapter_headless_to_its_ending_and_exits_0_or_says_why_not_and_exits_1()
+    {
+        Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, DataDirectory = _dataDir, Scene = "Mira Chapter 2", Autoplay = 3 }));
+        Assert.Matches(@"(?m)^story ended after [1-9]\d* phrases\r?$", _out.ToString());
+
+        _out.GetStringBuilder().Clear();
+        Directory.Delete(_dataDir, recursive: true);
+        Assert.Equal(App.ExitFailed, Run(new AppOptions { Headless = true, Frames = 30, DataDirectory = _dataDir, Scene = "Mira Chapter 2", Autoplay = 3 }));
+        Assert.Contains("stuck: no ending within 30 frames (scene 'Mira Chapter 2', after ", _out.ToString());
+    }
+
+    [Fact]
     public void The_app_starts_on_the_home_screen()
     {
         Assert.Equal(App.ExitOk, Run(new AppOptions { Headless = true, Frames = 2, DataDirectory = _dataDir }));
@@ -75,7 +87,7 @@ public sealed class AppTests : IDisposable
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
         // The message lists every scene in build order: the start scene first.
         var message = _err.ToString().Trim();
-        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Home, CharacterSettings, CoinToss, Mira Chapter 1, Mira Chapter 2, ", message);
+        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Home, Basketball, CharacterSettings, CoinToss, Mira Chapter 1, Mira Chapter 2, ", message);
         Assert.Contains("gallery", message);
         Assert.EndsWith(".", message);
         Assert.Null(EngineHost.CurrentOrNull);

@@ -53,6 +53,17 @@ public sealed class BenchmarkTests
     }
 
     [Fact]
+    public void The_basketball_bench_plays_throws_and_reports_its_figures()
+    {
+        var figures = BasketballBench.Measure(frames: 200);
+
+        Assert.Equal(200, figures.Frames);
+        Assert.True(figures.Throws > 0);
+        Assert.True(figures.Triangles > 0);
+        Assert.Contains("basketball match:", BasketballBench.Run(frames: 60));
+    }
+
+    [Fact]
     public void The_home_screen_bench_reports_its_first_frame_and_what_it_decoded()
     {
         var line = HomeScreenBench.Run();

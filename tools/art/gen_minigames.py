@@ -33,65 +33,20 @@ def hand_fist(p, cx=160, cy=170):
 
 
 
-def basketball():
-    c, p = canvas(180, 180)
-    o, d = rgba("#FF8A2A"), rgba("#8A3A08")
-    p.shape([ellipse_pts(90, 90, 80, 80)], o, d, OW, shade=rgba("#E86E12"), shade_off=(12, 12), light=rgba("#FFAA5C"), light_off=(-10, -10))
-    m = p.mask([ellipse_pts(90, 90, 80, 80)])
-    p.stroke([(10, 90), (170, 90)], 4.5, d, clip=m)
-    p.stroke([(90, 10), (90, 170)], 4.5, d, clip=m)
-    p.stroke(quad((30, 20), (70, 90), (30, 160), 16), 4.5, d, clip=m)
-    p.stroke(quad((150, 20), (110, 90), (150, 160), 16), 4.5, d, clip=m)
-    done(c, p, "basketball", "basketball.png")
-
-
-def hoop():
-    c, p = canvas(420, 420)
-    p.shape([[(20, 20), (400, 20), (400, 270), (20, 270)]], rgba("#FFFFFF"), rgba("#8E93A3"), OW)
-    p.stroke([(150, 150), (270, 150), (270, 250), (150, 250), (150, 150)], 8, rgba("#E06666"))
-    p.shape([[(195, 270), (225, 270), (225, 300), (195, 300)]], rgba("#8E93A3"), rgba("#5D6270"), 2)
-    # back half of the rim and the net (the front half is its own sprite, drawn over the ball)
-    rim = ellipse_pts(210, 300, 90, 20, 60, a0=math.pi, a1=2 * math.pi)
-    p.stroke(rim, 8, rgba("#C4540E"))
-    for k in range(9):
-        x = 128 + k * 20.5
-        p.stroke([(x, 304), (150 + k * 15, 400)], 3, rgba("#FFFFFF"))
-    for y in (330, 360, 390):
-        w = 90 - (y - 300) * 0.3
-        p.stroke(quad((210 - w, y), (210, y + 8), (210 + w, y), 12), 3, rgba("#FFFFFF"))
-    done(c, p, "basketball", "hoop_backboard.png")
-    c, p = canvas(420, 80)
-    rim = ellipse_pts(210, 30, 90, 20, 60, a0=0, a1=math.pi)
-    p.stroke(rim, 9, rgba("#FF7A1A"))
-    done(c, p, "basketball", "hoop_rim_front.png")
-
-
-def score_marks():
-    c, p = canvas(96, 96)
-    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#3FCB7E"), rgba("#23955A"), OW)
-    p.stroke([(30, 50), (43, 62), (66, 36)], 8, rgba("#FFFFFF"))
-    done(c, p, "basketball", "score_hit.png")
-    c, p = canvas(96, 96)
-    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#FF5A6E"), rgba("#C4364A"), OW)
-    p.stroke([(34, 34), (62, 62)], 8, rgba("#FFFFFF"))
-    p.stroke([(62, 34), (34, 62)], 8, rgba("#FFFFFF"))
-    done(c, p, "basketball", "score_miss.png")
-    c, p = canvas(96, 96)
-    p.shape([ellipse_pts(48, 48, 40, 40)], rgba("#E4E1EC"), rgba("#B8B2C8"), OW)
-    done(c, p, "basketball", "score_empty.png")
-
-
-def power_bar():
-    """The throw-power slider: a frame, zone tiles (white, tinted per zone at run time) and the moving shuttle."""
-    c, p = canvas(140, 720)
-    p.shape([[(20, 10), (120, 10), (120, 710), (20, 710)]], (43, 34, 56, 200), rgba("#FFFFFF"), 4)
-    done(c, p, "basketball", "power_bar_frame.png")
-    c, p = canvas(80, 80)
-    p.poly([(4, 4), (76, 4), (76, 76), (4, 76)], rgba("#FFFFFF"))
-    done(c, p, "basketball", "power_zone.png")
-    c, p = canvas(180, 60)
-    p.shape([[(10, 30), (40, 8), (140, 8), (170, 30), (140, 52), (40, 52)]], rgba("#FFC84A"), rgba("#C98B12"), OW)
-    done(c, p, "basketball", "power_shuttle.png")
+def basketball_pieces():
+    """The basketball duel's court, hoop, ball, power bar and cards (basketball.py), its manifest and placements, and
+    its animations (throws.py), which follow the same geometry."""
+    import json
+    import basketball as bb
+    import throws
+    from save import save_soft_png
+    folder = os.path.join(OUT, "minigames", "basketball")
+    for name, fn in bb.PIECES.items():
+        save_soft_png(fn().result(), os.path.join(folder, name + ".png"))
+    for name, doc in (("manifest.json", bb.manifest()), ("court.json", bb.court_layout())):
+        with open(os.path.join(folder, name), "w") as fh:
+            fh.write(json.dumps(doc, indent=2) + "\n")
+    throws.write(os.path.join(OUT, "..", "animation"))
 
 
 # ---------- coin toss ----------
@@ -529,10 +484,7 @@ def task(job):
     elif job == "coin":
         coin_pieces()
     elif job == "basketball":
-        basketball()
-        hoop()
-        score_marks()
-        power_bar()
+        basketball_pieces()
 
 
 def jobs():

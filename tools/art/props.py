@@ -92,8 +92,8 @@ def plant(f, x, base, s=1.0, pot=rgba("#E98E6B"), seed=3):
     f.contact(x + 6 * s, base, 62 * s, 12 * s)
     mouth = base - 84 * s
     rnd = random.Random(seed)
-    specs = [(-1.05, 150), (1.0, 150), (-0.6, 200), (0.55, 205), (-0.2, 230), (0.18, 240), (-1.35, 110), (1.3, 115)]
-    for k, (a, ln) in sorted(enumerate(specs), key=lambda e: -abs(e[1][0])):
+    leaves = [(-1.05, 150), (1.0, 150), (-0.6, 200), (0.55, 205), (-0.2, 230), (0.18, 240), (-1.35, 110), (1.3, 115)]
+    for k, (a, ln) in sorted(enumerate(leaves), key=lambda e: -abs(e[1][0])):
         col = LEAF if k % 2 else LEAF_D
         a += rnd.uniform(-0.08, 0.08)
         f.shape([P(leaf_pts(x + a * 10 * s, mouth, ln * s, 30 * s, a))], col, light=True, depth=9 * s)

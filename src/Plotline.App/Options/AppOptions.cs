@@ -17,6 +17,9 @@ public sealed record AppOptions
     /// <summary>Tap this many phrases away by itself (screenshots, smoke runs); null taps none.</summary>
     public int? AutoTap { get; init; }
 
+    /// <summary>Play the story by itself with decisions from this seed, then exit (0 at an ending, 1 stuck); null plays nothing.</summary>
+    public int? Autoplay { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

@@ -22,6 +22,8 @@ public static class AppOptionsParser
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the window after --frames (needs the window)
           --auto-tap N         tap the first N phrases away by itself, each half a second after it is written
+          --autoplay SEED      play the story by itself (taps, seeded choices and minigame outcomes), print each choice,
+                               exit 0 at its ending or 1 when stuck; with --headless as fast as it can
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
           --check PATH         validate every story file under PATH and, for a content folder, its chapters (e.g. content) and exit
@@ -83,6 +85,9 @@ public static class AppOptionsParser
                 case "--auto-tap":
                     options = options with { AutoTap = ParseAutoTap(Value(args, ref i, name, inlineValue, "a number of phrases, e.g. --auto-tap 3")) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = ParseSeed(Value(args, ref i, name, inlineValue, "a whole number to seed the choices, e.g. --autoplay 7")) };
+                    break;
                 case "--screenshot":
                     options = options with { Screenshot = ParseScreenshot(Value(args, ref i, name, inlineValue, "a .png file name")) };
                     break;
@@ -131,6 +136,10 @@ public static class AppOptionsParser
             throw new AppOptionsException("--size sets the window; it cannot be combined with --headless.");
         if (options.Screenshot is not null && options.Frames is null)
             throw new AppOptionsException("--screenshot needs --frames N to know when to take the picture.");
+        if (options.Autoplay is not null && options.AutoTap is not null)
+            throw new AppOptionsException("--autoplay taps every phrase itself; it cannot be combined with --auto-tap.");
+        if (options.Autoplay is not null && options.Bench)
+            throw new AppOptionsException("--autoplay and --bench cannot be combined.");
         if (options.Screenshot is not null && options.Bench)
             throw new AppOptionsException("--bench and --screenshot cannot be combined.");
     }
@@ -160,6 +169,13 @@ public static class AppOptionsParser
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var taps))
             throw new AppOptionsException($"--auto-tap needs a whole number of phrases, got '{text}'.");
         return taps;
+    }
+
+    private static int ParseSeed(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+            throw new AppOptionsException($"--autoplay needs a whole number to seed its choices, got '{text}'.");
+        return seed;
     }
 
     private static string ParseScreenshot(string text)

@@ -317,8 +317,10 @@ public sealed class Animator : Behaviour
         {
             var a = MathF.Min(from, length);
             var b = MathF.Min(to, length);
-            foreach (var e in events)
+            // Indexed, not foreach: the list's enumerator would be boxed every frame a clip with events plays.
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 if (e.Time > b) break;
                 if (e.Time < a || (e.Time == a && !inclusive)) continue;
                 if (!Fire(e, clip, stamp)) return false;
@@ -331,8 +333,9 @@ public sealed class Animator : Behaviour
         if (lastPass - firstPass > 64) firstPass = lastPass - 64;
         for (var pass = Math.Max(0, firstPass - 1); pass <= lastPass; pass++)
         {
-            foreach (var e in events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = pass * length + e.Time;
                 if (at > to) break;
                 if (at < from || (at == from && !inclusive)) continue;

@@ -26,6 +26,7 @@ public sealed class Physics2DSystem : EngineSystem
     private readonly List<RectCollider2D?> _uiColliders = new();
     private readonly Dictionary<long, ContactPair2D> _pairs = new();
     private readonly Dictionary<long, ContactPair2D> _uiPairs = new();
+    private readonly Stack<ContactPair2D> _freeUiPairs = new();
     private readonly List<ContactEvent2D> _events = new();
     private readonly List<Component> _handlerBuffer = new();
     private readonly List<long> _keyBuffer = new();
@@ -401,7 +402,9 @@ public sealed class Physics2DSystem : EngineSystem
                 var key = PairKey(a, b);
                 if (!_uiPairs.TryGetValue(key, out var pair))
                 {
-                    pair = Pair(_uiPairs, a, b);
+                    var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
+                    pair = _freeUiPairs.Count > 0 ? _freeUiPairs.Pop().Reuse(lo, hi) : new ContactPair2D(lo, hi);
+                    _uiPairs[key] = pair;
                     pair.IsTrigger = true;
                     _events.Add(new ContactEvent2D(true, true, pair.A, pair.B, Vector2.Zero, Vector2.Zero, Vector2.Zero));
                 }
@@ -426,6 +429,7 @@ public sealed class Physics2DSystem : EngineSystem
     {
         if (!_uiPairs.Remove(key, out var pair)) return;
         _events.Add(new ContactEvent2D(false, true, pair.A, pair.B, Vector2.Zero, Vector2.Zero, Vector2.Zero));
+        _freeUiPairs.Push(pair);
     }
 
     private static ContactPair2D Pair(Dictionary<long, ContactPair2D> pairs, Collider2D a, Collider2D b)
@@ -474,17 +478,23 @@ public sealed class Physics2DSystem : EngineSystem
         }
     }
 
+    // The handlers are called inside try blocks of their own rather than through a guard taking a closure:
+    // a trigger crossing (a marker sliding over zones) happens many times a second and must not allocate.
     private void Deliver(Collider2D self, Collider2D other, bool enter)
     {
         if (!Collect(self)) return;
         foreach (var c in _handlerBuffer)
         {
             if (c is not ITriggerHandler2D h || !IsReceiving(c)) continue;
-            Guard(c, () =>
+            try
             {
                 if (enter) h.OnTriggerEnter2D(other);
                 else h.OnTriggerExit2D(other);
-            });
+            }
+            catch (Exception e)
+            {
+                ReportHandlerFailure(c, e);
+            }
         }
         _handlerBuffer.Clear();
     }
@@ -495,11 +505,15 @@ public sealed class Physics2DSystem : EngineSystem
         foreach (var c in _handlerBuffer)
         {
             if (c is not ICollisionHandler2D h || !IsReceiving(c)) continue;
-            Guard(c, () =>
+            try
             {
                 if (enter) h.OnCollisionEnter2D(collision);
                 else h.OnCollisionExit2D(collision);
-            });
+            }
+            catch (Exception e)
+            {
+                ReportHandlerFailure(c, e);
+            }
         }
         _handlerBuffer.Clear();
     }
@@ -515,17 +529,8 @@ public sealed class Physics2DSystem : EngineSystem
 
     private static bool IsReceiving(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
 
-    private void Guard(Component c, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            _host.Log.Error($"Contact handler of '{c.Name}' ({c.GetType().Name}) failed: {e}");
-        }
-    }
+    private void ReportHandlerFailure(Component c, Exception e) =>
+        _host.Log.Error($"Contact handler of '{c.Name}' ({c.GetType().Name}) failed: {e}");
 
     private void Compact()
     {

@@ -21,6 +21,11 @@ public class SayDialog : Behaviour
     public Label? storyText;
     public Image? characterImage;
 
+    /// <summary>What holds the name (a name plate): shown only while there is a name to show.</summary>
+    public SceneObject? namePanel;
+
+    private Color? _defaultNameColor;
+
     /// <summary>Seconds of the fade-out when done.</summary>
     public float fadeDuration = 0.25f;
 
@@ -44,6 +49,9 @@ public class SayDialog : Behaviour
     public Character? SpeakingCharacter { get; private set; }
 
     public Label? NameLabel => nameText;
+
+    /// <summary>The colour the name label was made with: a name given without a character shows in it.</summary>
+    public Color DefaultNameColor => _defaultNameColor ??= nameText?.Color ?? Color.White;
 
     public Label? StoryLabel => storyText;
 
@@ -87,9 +95,13 @@ public class SayDialog : Behaviour
         SetCharacterImage(character.ProfileSprite ?? character.Portrait);
     }
 
+    /// <summary>Shows the name; an empty one leaves no name (and hides the name panel).</summary>
     public virtual void SetCharacterName(string name, Color color)
     {
+        namePanel?.SetActive(!string.IsNullOrEmpty(name));
         if (nameText is null) return;
+        // Remembered before the first name changes it.
+        _defaultNameColor ??= nameText.Color;
         nameText.Text = name;
         nameText.Color = color;
     }
@@ -129,6 +141,7 @@ public class SayDialog : Behaviour
 
     protected override void Awake()
     {
+        _defaultNameColor ??= nameText?.Color;
         _canvasGroup = EnsureComponent<CanvasGroup>();
         _writer = EnsureWriter();
         _input = EnsureComponent<DialogInput>();

@@ -20,6 +20,8 @@ public sealed class AppOptionsParserTests
         { "--lang=English", new AppOptions { Language = "English" } },
         { "--auto-tap 0 --frames 9", new AppOptions { AutoTap = 0, Frames = 9 } },
         { "--auto-tap=12", new AppOptions { AutoTap = 12 } },
+        { "--autoplay 7 --headless --scene demo", new AppOptions { Autoplay = 7, Headless = true, Scene = "demo" } },
+        { "--autoplay=0 --frames 5 --screenshot a.png", new AppOptions { Autoplay = 0, Frames = 5, Screenshot = "a.png" } },
         { "--generate-wardrobe-hashes", new AppOptions { GenerateWardrobeHashes = true } },
         { "--content /opt/plotline/content --scene gallery", new AppOptions { ContentDirectory = "/opt/plotline/content", Scene = "gallery" } },
         { "--generate-wardrobe-hashes --content=copy", new AppOptions { GenerateWardrobeHashes = true, ContentDirectory = "copy" } },
@@ -77,6 +79,11 @@ public sealed class AppOptionsParserTests
         { "--auto-tap", "--auto-tap needs a value: a number of phrases, e.g. --auto-tap 3." },
         { "--auto-tap -1", "--auto-tap needs a whole number of phrases, got '-1'." },
         { "--auto-tap lots", "--auto-tap needs a whole number of phrases, got 'lots'." },
+        { "--autoplay", "--autoplay needs a value: a whole number to seed the choices, e.g. --autoplay 7." },
+        { "--autoplay -2", "--autoplay needs a whole number to seed its choices, got '-2'." },
+        { "--autoplay seven", "--autoplay needs a whole number to seed its choices, got 'seven'." },
+        { "--autoplay 1 --auto-tap 3", "--autoplay taps every phrase itself; it cannot be combined with --auto-tap." },
+        { "--autoplay 1 --bench", "--autoplay and --bench cannot be combined." },
         { "--check content --outline a.story", "--check and --outline cannot be combined; run them one at a time." },
         { "--lang", "--lang needs a value: a language name, e.g. --lang Russian." },
         { "--lang ru-RU", "--lang needs a language name as the localization table spells it, e.g. English or Russian, got 'ru-RU'." },
@@ -98,7 +105,7 @@ public sealed class AppOptionsParserTests
     [Fact]
     public void The_usage_text_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--content", "--scene", "--headless", "--frames", "--screenshot", "--auto-tap", "--size", "--bench", "--check", "--outline", "--lang", "--generate-wardrobe-hashes", "--help" })
+        foreach (var option in new[] { "--data-dir", "--content", "--scene", "--headless", "--frames", "--screenshot", "--auto-tap", "--autoplay", "--size", "--bench", "--check", "--outline", "--lang", "--generate-wardrobe-hashes", "--help" })
             Assert.Contains(option, AppOptionsParser.Usage);
     }
 

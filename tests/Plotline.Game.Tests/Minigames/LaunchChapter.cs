@@ -22,7 +22,8 @@ public sealed class LaunchChapter : IDisposable
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "plotline-minigame-" + Guid.NewGuid().ToString("N"));
 
-    public LaunchChapter(string story)
+    /// <param name="randomSeed">Seed of the host's random source, which the minigames' chances come from.</param>
+    public LaunchChapter(string story, int randomSeed = 12345)
     {
         Directory.CreateDirectory(_root);
         var storyFile = Path.Combine(_root, "launch.story");
@@ -34,7 +35,7 @@ public sealed class LaunchChapter : IDisposable
             LocalizationId = "launch",
             Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
         };
-        Host = new HeadlessHost(Path.Combine(_root, "data"));
+        Host = new HeadlessHost(Path.Combine(_root, "data"), randomSeed: randomSeed);
         Host.Engine.Scenes.Register(ChapterScene, _ => ChapterSceneBuilder.Build(declaration));
         Host.Engine.Scenes.Register(StandInScene, _ => Exit = MinigameExit.Create());
         Host.Engine.Scenes.SceneLoaded += scene => Loads.Add(scene.Name);

@@ -6,6 +6,7 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.Timing;
 using Plotline.Game.Audio;
 using Plotline.Game.Foundation.Tools;
+using Plotline.Game.Story.Autoplay;
 
 namespace Plotline.Game.Minigames.Coin;
 
@@ -16,7 +17,7 @@ namespace Plotline.Game.Minigames.Coin;
 /// scene goes back to the story that launched it, or, on its own, resets for another toss.
 /// States: ready (hint shown, coin floating at rest), in the air, landed; taps and shakes count only when ready.
 /// </summary>
-public sealed class CoinGameManager : MonoSingleton<CoinGameManager>
+public sealed class CoinGameManager : MonoSingleton<CoinGameManager>, IAutoplayMinigame
 {
     /// <summary>The win flag's shared holder: true when the reverse side came up.</summary>
     public const string GameResultAsset = "CoinGameResult";
@@ -69,6 +70,11 @@ public sealed class CoinGameManager : MonoSingleton<CoinGameManager>
     {
         if (ShakeDetector is not null) ShakeDetector.OnShake -= TossCoin;
     }
+
+    bool IAutoplayMinigame.CanPlay => !_isTossed && Coin is not null && Exit is not { IsLeaving: true };
+
+    /// <summary>An autoplay's move: the toss a tap gives; the coin decides.</summary>
+    void IAutoplayMinigame.Play(Random random) => TossCoin();
 
     public void TossCoin()
     {

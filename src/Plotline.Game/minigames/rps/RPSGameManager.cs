@@ -4,6 +4,7 @@ using Plotline.Engine.Timing;
 using Plotline.Game.Audio;
 using Plotline.Game.Foundation.Tools;
 using Plotline.Game.SceneUtilities;
+using Plotline.Game.Story.Autoplay;
 
 namespace Plotline.Game.Minigames.RPS;
 
@@ -14,7 +15,7 @@ namespace Plotline.Game.Minigames.RPS;
 /// <see cref="GameResult"/> and, four seconds on, starts the scene afresh, or, when a story launched it, goes back to
 /// the story with the outcome through <see cref="Exit"/>.
 /// </summary>
-public sealed class RPSGameManager : MonoSingleton<RPSGameManager>
+public sealed class RPSGameManager : MonoSingleton<RPSGameManager>, IAutoplayMinigame
 {
     /// <summary>The shared win flag's name (<see cref="SharedAssets"/>).</summary>
     public const string GameResultName = "RPSGameResult";
@@ -62,6 +63,11 @@ public sealed class RPSGameManager : MonoSingleton<RPSGameManager>
         Shadow?.Initialize();
         ChoiceButtons?.StartPulse();
     }
+
+    bool IAutoplayMinigame.CanPlay => !GameStarted && ChoiceButtons is { IsActiveAndEnabled: true } && Exit is not { IsLeaving: true };
+
+    /// <summary>An autoplay's move: a random hand, through the buttons as a tap would.</summary>
+    void IAutoplayMinigame.Play(Random random) => ChoiceButtons?.MakeChoice(random.Next(3));
 
     public void MakePlayerChoice(GameChoice choice)
     {

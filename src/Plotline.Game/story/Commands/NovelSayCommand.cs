@@ -354,14 +354,13 @@ public class NovelSayCommand : NovelCommandWithSave, ILocalizable
         }
     }
 
-    internal string GetDisplayName(NovelCharacter character)
+    /// <summary>The name over the phrase: its custom name (translated) when it has one, with or without a speaker; else the
+    /// speaker's own name; else none.</summary>
+    internal string GetDisplayName(NovelCharacter? character)
     {
-        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character.NameText;
-        return GetLocalizedCustomSpeakerName();
+        if (string.IsNullOrWhiteSpace(customSpeakerName)) return character?.NameText ?? "";
+        return Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
     }
-
-    internal string GetLocalizedCustomSpeakerName() =>
-        Context?.Localization?.GetLocalizedCustomSpeakerName(customSpeakerName) ?? customSpeakerName;
 
     /// <summary>Custom tags in their order (end symbols only when both sides are set), then flowchart variables.</summary>
     internal string PrepareText(string text)

@@ -9,8 +9,9 @@ using Plotline.Game.Story.Scenes;
 namespace Plotline.Game.Story.Commands;
 
 /// <summary>
-/// The text step of a story phrase: the bubble for its phrase type and speaker, the shadow behind it, the
-/// speaker's name in white, then the text typed until the tap.
+/// The text step of a story phrase: the bubble for its phrase type and speaker, the shadow behind it, the name on
+/// the plate (the speaker's in white, a custom one without a speaker in the bubble's own colour, none without
+/// either), then the text typed until the tap.
 /// </summary>
 internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
 {
@@ -29,23 +30,18 @@ internal sealed class SayBubble(NovelSayCommand say, StoryContext context)
             Log.Error($"{say.GetLocationText()}: the story screen has no bubble for {say.phraseType}; the phrase is skipped.");
             return false;
         }
+        // A story phrase that comes while the social network is up (a premium reply sent to the store block, say) would be
+        // written on a screen that is off, where no tap can reach it.
+        if (!context.NovelUI.IsActiveUI) context.UIManager.ShowNovelUI();
         bubbles.Reveal();
 
         SayDialog.ActiveSayDialog = box;
         box.SetActive(true);
 
-        if (character is not null)
-        {
-            box.SetCharacter(character);
-            box.SetCharacterName(say.GetDisplayName(character), Color.White);
-        }
-        else if (!string.IsNullOrWhiteSpace(say.customSpeakerName))
-        {
-            // Someone off the cast (a dog, a number she doesn't know): the custom name is all there is, and the box
-            // must not keep showing whoever spoke in it last.
-            box.SetCharacter(null);
-            box.SetCharacterName(say.GetLocalizedCustomSpeakerName(), Color.White);
-        }
+        // Every phrase sets the plate: a name left from an earlier speaker would say the wrong person is talking.
+        box.SetCharacter(character);
+        var name = say.GetDisplayName(character);
+        box.SetCharacterName(name, character is null ? box.DefaultNameColor : Color.White);
 
         var text = say.PrepareText(say.storyText);
         var waitForInput = !(say.menuNext && say.instantMenu);

@@ -43,14 +43,12 @@ internal sealed class SayPost(NovelSayCommand say, StoryContext context)
         SayDialog.ActiveSayDialog = box;
         box.SetActive(true);
 
+        // Every post sets its author, so nothing of the previous post's author stays.
         var character = say.Speaker;
-        if (character is not null)
-        {
-            box.SetCharacterName(say.GetDisplayName(character));
-            box.SetSocialNetworkId(string.IsNullOrEmpty(say.socialNetworkId) ? character.SocialNetworkID : say.socialNetworkId);
-            box.SetCharacterImage(character.SocialNetworkAvatar);
-            box.SetCounters(say.snCountersMainMessage, false);
-        }
+        box.SetCharacterName(say.GetDisplayName(character));
+        box.SetSocialNetworkId(string.IsNullOrEmpty(say.socialNetworkId) ? character?.SocialNetworkID ?? "" : say.socialNetworkId);
+        box.SetCharacterImage(character?.SocialNetworkAvatar);
+        box.SetCounters(say.snCountersMainMessage, false);
 
         var text = say.PrepareText(say.storyText);
         if (say.photoMessageSocialNetwork is not null) screen.SetPhotoMessage(say.photoMessageSocialNetwork);

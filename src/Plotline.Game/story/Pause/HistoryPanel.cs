@@ -108,10 +108,11 @@ public sealed partial class HistoryPanel : BaseBehaviour
         }
         var say = entry.Phrase;
         var line = PlainText(TextVariations.SelectVariations(say.PrepareText(say.storyText)));
-        if (say.phraseType is PhraseType.Narrator or PhraseType.Jusi || say.Speaker is not { } speaker)
-            return $"<i><color={PanelKit.Hex(Narration)}>{line}</color></i>";
-        var name = say.GetDisplayName(speaker);
-        var color = SpeakerColors.For(speaker, say.IsPlayer(speaker));
+        // A line with a name has it over it, as on its plate: a custom one too, with or without a speaker.
+        var speaker = say.Speaker;
+        var name = say.phraseType is PhraseType.Narrator or PhraseType.Jusi ? "" : say.GetDisplayName(speaker);
+        if (name.Length == 0) return $"<i><color={PanelKit.Hex(Narration)}>{line}</color></i>";
+        var color = speaker is null ? SpeakerColors.ForName(name) : SpeakerColors.For(speaker, say.IsPlayer(speaker));
         var body = say.phraseType == PhraseType.Mind ? $"<i>{line}</i>" : line;
         return $"<b><color={PanelKit.Hex(color)}>{name}</color></b>\n{body}";
     }

@@ -27,6 +27,9 @@ public static class SpeakerColors
     {
         if (character.NameColor != Color.White) return character.NameColor;
         if (isHeroine) return Heroine;
-        return Others[HashGenerator.Hash(character.Name) % (uint)Others.Length];
+        return ForName(character.Name);
     }
+
+    /// <summary>One of the others' colours, the same for the same name (a custom name without a character).</summary>
+    public static Color ForName(string name) => Others[HashGenerator.Hash(name) % (uint)Others.Length];
 }

@@ -272,9 +272,8 @@ public sealed class StoryReader : BaseBehaviour
         if (_lastShown is { } phrase && _lastBox.IsAlive() && _lastBox.SceneObject.ActiveInHierarchy && ReferenceEquals(SayDialog.ActiveSayDialog, _lastBox))
         {
             _lastBox.Writer.Rewrite(TextVariations.SelectVariations(phrase.PrepareText(phrase.storyText)));
-            if (phrase.Speaker is { } speaker && _lastBox.NameLabel is { } name)
+            if (_lastBox.NameLabel is { } name && phrase.GetDisplayName(phrase.Speaker) is { Length: > 0 } shown)
             {
-                var shown = phrase.GetDisplayName(speaker);
                 if (_lastBox is SnSayDialog post) post.SetCharacterName(shown);
                 else name.Text = shown;
             }

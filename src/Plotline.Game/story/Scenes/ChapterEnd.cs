@@ -17,7 +17,7 @@ namespace Plotline.Game.Story.Scenes;
 /// friend <c>end_friend_SUBJECT_N</c>: the line for an attitude of at least N, the lowest N also for anything below it.
 /// A friend without rows is left off the card.
 /// </summary>
-public sealed class ChapterEnd : BaseBehaviour
+public sealed class ChapterEnd : BaseBehaviour, IChapterEndScreen
 {
     public const string FriendKeyPrefix = "end_friend_";
 

@@ -26,7 +26,7 @@ namespace Plotline.Game.Story.Scenes;
 /// placement files put separate pictures) or their panoramas as occlusion systems, with their camera views, the
 /// main camera on the first view, the locations' music, the story screen, the portrait stage, the cast, the chapter's
 /// flowchart read from the content's stories folder with the game's commands, the scene's localization when the table
-/// is there, the wardrobe adapter, the attitude subjects with their manager, the store adapter, the minigames manager, the declared extra
+/// is there, the wardrobe adapter, the attitude subjects with their manager, the store adapter, the minigames manager, the way on from the story's ending, the declared extra
 /// components, the <see cref="StoryContext"/> that hands all of it to the story's phrases, and the pause menu with the
 /// reading conveniences, in that order. A story that is missing or broken gives a scene without
 /// saving and with the error screen, so the player's save stays untouched.
@@ -97,6 +97,8 @@ public static class ChapterSceneBuilder
         new SceneObject("Store Adapter").AddComponent<StoreAdapter>();
         // Every chapter can hand over to a minigame and take its outcome back.
         new SceneObject("MinigamesManager").AddComponent<MinigamesManager>();
+        // The story's ending leads on: to the chapter's end screen when a component shows one, else home.
+        new SceneObject(ChapterEnding.ObjectName).AddComponent<ChapterEnding>().flowchart = flowchart;
         var components = setup.Components.Select(c => c.Create(setup.SourceFile)).ToList();
         var context = StoryContext.Create(screen, cameraManager, camera, stage, cast, localization);
         var controls = StoryOverlayBuilder.Build(screen, flowchart, saveManager, content.StoryArt);
@@ -178,7 +180,8 @@ public static class ChapterSceneBuilder
         foreach (var location in setup.Locations) music.locations.Add(new LocationTrack(location.Centre, location.Music));
     }
 
-    private static LocalizationManager? AddLocalization(string localizationId)
+    /// <summary>The scene's localization under <paramref name="localizationId"/>; none when the table cannot be read.</summary>
+    public static LocalizationManager? AddLocalization(string localizationId)
     {
         var table = NovelLocalization.LoadDefaultTable();
         if (table is null) return null;

@@ -10,7 +10,7 @@ namespace Plotline.Game.Story.Scenes;
 /// Chapter 2's scene manager: reports the level "Chapter2" as started while the scene is on and as complete when it
 /// goes, and when the story ends shows the "to be continued" card whose button goes home.
 /// </summary>
-public sealed class NewChapterSceneManager : BaseBehaviour
+public sealed class NewChapterSceneManager : BaseBehaviour, IChapterEndScreen
 {
     public const string HOME_SCENE = "Home";
 

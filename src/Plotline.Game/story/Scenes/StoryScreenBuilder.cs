@@ -175,16 +175,20 @@ public static class StoryScreenBuilder
         text.RaycastTarget = false;
 
         Label? nameLabel = null;
+        Image? plate = null;
         if (nameplate is not null)
         {
             var left = tailPlace is TailPlace.TopLeft or TailPlace.BottomLeft;
-            var plate = art.CreateSliced(body.Transform, "Name Plate", nameplate, Vector2.Zero, new Vector2(340, 76));
+            plate = art.CreateSliced(body.Transform, "Name Plate", nameplate, Vector2.Zero, new Vector2(340, 76));
             plate.RaycastTarget = false;
             OnEdge(plate.RectTransform, top: true, new Vector2((left ? -1 : 1) * (BubbleSize.X / 2 - 320), -4));
             nameLabel = UiFactory.CreateLabel(plate.Transform, "Name", "", Vector2.Zero, Vector2.Zero, 36, TextAlignment.MiddleCenter, Color.White);
             nameLabel.RectTransform.StretchToParent();
             nameLabel.FontStyle = FontStyles.Bold;
             nameLabel.RaycastTarget = false;
+            plate.SceneObject.AddComponent<NamePlateFit>().nameText = nameLabel;
+            // No plate until a phrase brings a name.
+            plate.SceneObject.SetActive(false);
         }
 
         obj.AddComponent<BubbleFit>().storyText = text;
@@ -195,6 +199,7 @@ public static class StoryScreenBuilder
         var dialog = obj.AddComponent<SayDialog>();
         dialog.storyText = text;
         dialog.nameText = nameLabel;
+        dialog.namePanel = plate?.SceneObject;
         obj.SetActive(false);
         return dialog;
     }

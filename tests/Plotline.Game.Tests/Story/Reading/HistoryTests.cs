@@ -57,6 +57,17 @@ public sealed class HistoryTests : IDisposable
     }
 
     [Fact]
+    public void A_custom_name_without_a_speaker_heads_its_line_as_on_the_plate()
+    {
+        var backlog = new StoryBacklog();
+        backlog.AddPhrase(new NovelSayCommand { ItemId = 1, customSpeakerName = "Loudspeaker", storyText = "Attention!" });
+        backlog.AddPhrase(new NovelSayCommand { ItemId = 2, phraseType = PhraseType.Narrator, customSpeakerName = "Loudspeaker", storyText = "Quiet." });
+
+        Assert.Equal($"<b><color={Hex(SpeakerColors.ForName("Loudspeaker"))}>Loudspeaker</color></b>\nAttention!", HistoryPanel.Describe(backlog.Entries[0]));
+        Assert.StartsWith("<i>", HistoryPanel.Describe(backlog.Entries[1]));
+    }
+
+    [Fact]
     public void The_history_keeps_the_latest_250_lines()
     {
         var backlog = new StoryBacklog();

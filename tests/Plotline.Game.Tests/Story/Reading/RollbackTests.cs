@@ -143,9 +143,9 @@ public sealed class RollbackTests : IDisposable
     }
 
     // "5" is phrase 5's save point; "5 choice" carries a taken option; "99 Minigame" is another command's point; "1 Other Scene" another scene's.
-    private static string Point(string spec)
+    private static string Point(string entry)
     {
-        var parts = spec.Split(' ', 2);
+        var parts = entry.Split(' ', 2);
         var id = int.Parse(parts[0]);
         var extra = parts.Length > 1 ? parts[1] : "";
         var command = extra is "Minigame" or "Wardrobe" ? extra : "NovelSay";

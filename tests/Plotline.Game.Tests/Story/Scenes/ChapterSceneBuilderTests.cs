@@ -34,8 +34,8 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         [
             "Locations", "Occlusion Manager", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "WardrobeAdapter", "kai", "zoe", "max", "lina", "AttitudeManager", "Store Adapter", "MinigamesManager", "University Gym",
-            "Daydream Backgrounds", "HomeScreenAdapter", "ChapterDiamondTally", "ChapterEnd", "Story Context",
+            "NovelSaveManager", "WardrobeAdapter", "kai", "zoe", "max", "lina", "AttitudeManager", "Store Adapter", "MinigamesManager", "Chapter Ending",
+            "University Gym", "Daydream Backgrounds", "HomeScreenAdapter", "ChapterDiamondTally", "ChapterEnd", "Story Context",
             "Story Reader", "Story Bar", "Story Menus", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();

@@ -125,8 +125,9 @@ public sealed class MiraChapter1Tests : IDisposable
         var kai = BotDriver.PlayToPhrase(_host, 55);
         Assert.Equal("Высокий парень", kai.NameLabel!.Text);
         Assert.Equal("Ой! Прости, ты цела? Я тебя там внизу не заметил.", kai.StoryLabel!.Text);
-        var max = BotDriver.PlayToPhrase(_host, 58);
-        Assert.Equal("Кай", max.NameLabel!.Text);
+        // The cast's own names come from the table too.
+        Assert.Equal("Мира", BotDriver.PlayToPhrase(_host, 56).NameLabel!.Text);
+        Assert.Equal("Кай", BotDriver.PlayToPhrase(_host, 58).NameLabel!.Text);
     }
 
     [Fact]
