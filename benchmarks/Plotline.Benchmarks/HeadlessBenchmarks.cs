@@ -5,8 +5,9 @@ namespace Plotline.Benchmarks;
 /// <summary>
 /// Every measurement that needs no window, in the order --bench prints them: the engine's frame on the busy scene,
 /// the home screen's first frame, a busy UI screen, the story runtime, animation and physics, animated portraits, chapter 1
-/// playing, culling on the street panorama, the wardrobe opening and scrolling, the rock-paper-scissors scene, a basketball
-/// match and the audio player. Each starts and disposes its own headless host, so run them before the game's host exists.
+/// playing, its step back, the bot playing all of it, culling on the street panorama, the wardrobe opening and scrolling,
+/// the rock-paper-scissors scene, a basketball match and the audio player. Each starts and disposes its own headless host,
+/// so run them before the game's host exists.
 /// </summary>
 public static class HeadlessBenchmarks
 {
@@ -23,6 +24,7 @@ public static class HeadlessBenchmarks
         output.WriteLine(PortraitBench.Run(frames));
         output.WriteLine(ChapterBench.Run(frames));
         output.WriteLine(ReadingBench.Run());
+        output.WriteLine(PlaythroughBench.Run());
         output.WriteLine(OcclusionBench.Run(frames));
         output.WriteLine(WardrobeBench.Run(frames));
         output.WriteLine(RpsBench.Run(frames));

@@ -18,6 +18,9 @@ public static class ReadingBench
 {
     private const string ChapterScene = "Mira Chapter 1";
 
+    // The chapter's first phrase: the bedroom's phrases follow it one by one.
+    private const int FirstPhrase = 3;
+
     public static string Run(int steps = 4)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "plotline-reading-bench-" + Guid.NewGuid().ToString("N"));
@@ -27,15 +30,15 @@ public static class ReadingBench
             var engine = headless.Engine;
             SceneRegistry.Create(GameContent.Current).RegisterAll(engine.Scenes);
             engine.Scenes.LoadNow(ChapterScene);
-            var last = steps + 1;
-            for (var phrase = 1; phrase <= last; phrase++)
+            var last = FirstPhrase + steps;
+            for (var phrase = FirstPhrase; phrase <= last; phrase++)
             {
                 WaitFor(headless, phrase);
                 if (phrase < last) SayDialog.ActiveSayDialog!.DialogInput.SetButtonClickedFlag();
             }
 
             var frames = new List<double>();
-            for (var back = last - 1; back >= 1; back--)
+            for (var back = last - 1; back >= FirstPhrase; back--)
             {
                 engine.Input.SetKey(Key.PageUp, held: true);
                 var t0 = Stopwatch.GetTimestamp();

@@ -72,6 +72,11 @@ public sealed class BenchmarkTests
     }
 
     [Fact]
+    public void The_playthrough_bench_lets_the_bot_play_from_the_home_screen_and_reports_its_cpu_time() =>
+        Assert.Matches(@"^chapter 1 played by the bot stopped after 400 frames: 400 frames, \d+ acts, \d+ blocks.*; [\d.]+ s CPU the first time \([\d.]+ s wall\), [\d.]+ s CPU again \([\d.]+ s wall, [\d.]+ ms/frame\)$",
+            PlaythroughBench.Run(maxFrames: 400));
+
+    [Fact]
     public void The_reading_bench_steps_back_and_opens_the_menus()
     {
         Assert.Matches(@"^reading: step back [\d.]+ ms first, [\d.]+ ms after; pause menu opens in [\d.]+ ms, history in [\d.]+ ms$", ReadingBench.Run(steps: 2));

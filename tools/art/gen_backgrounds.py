@@ -108,6 +108,52 @@ def photo_latte(b):
     b.ellipse(790, 220, 50, 50, rgba("#F4A7C0"))
 
 
+def photo_court():
+    """Kai's post: the university court, empty, in the evening light through the high windows."""
+    from flat import Flat, R, E, P
+    w, h = 960, 600
+    f = Flat(w, h)
+    # wall in warm evening tones, a row of high windows with the sunset in them
+    f.vgrad(0, 0, w, 330, rgba("#E7D2E6"), rgba("#D9BFD9"))
+    for x in range(30, w, 190):
+        f.rect(x, 34, x + 140, 150, rgba("#FFFFFF"), r=6, depth=5)
+        f.vgrad(x + 8, 42, x + 132, 142, rgba("#FF9F7A"), rgba("#FFD9A0"))
+        f.rect(x + 66, 42, x + 74, 142, rgba("#FFFFFF"), shade=False)
+    f.rect(0, 160, w, 174, rgba("#C7AFCB"), shade=False)
+    # folded bleachers along the wall, a padded strip in the team's violet
+    f.rect(0, 220, w, 300, rgba("#CDBBD6"), shade=False)
+    for y in range(232, 300, 22):
+        f.flat(R(0, y, w, y + 6), rgba("#BCA8C8"))
+    f.rect(0, 296, w, 330, rgba("#8A6CFF"), depth=10, cast=0.25)
+    # the floor in perspective, lit orange by the windows
+    f.vgrad(0, 330, w, h, rgba("#F2BF86"), rgba("#DB9A5C"))
+    for k in range(-10, 11):
+        f.line([(480 + k * 46, 330), (480 + k * 130, h)], 2, rgba("#DCA46D"))
+    line = rgba("#FFFFFF", 230)
+    f.line([(0, 372), (w, 372)], 5, line)
+    f.shape([E(300, 470, 200, 64), E(300, 470, 192, 58, neg=True)], line, shade=False)
+    f.line([(300, 372), (300, h)], 5, line)
+    # long window light lying across the floor
+    for x in range(30, w, 190):
+        f.soft([P([(x + 20, 335), (x + 120, 335), (x + 230, h), (x + 60, h)])], rgba("#FFE9C4", 70), 14)
+    # the hoop on the right: post, backboard, rim and net
+    f.contact(800, 560, 70, 14, 0.25)
+    f.rect(786, 180, 806, 560, rgba("#6E6484"), depth=6)
+    f.rect(690, 110, 900, 240, rgba("#FFFFFF"), r=10, depth=10, cast=0.25)
+    f.flat([R(760, 160, 830, 220, 4), R(766, 166, 824, 214, neg=True)], rgba("#FF6FA5"))
+    f.rect(760, 236, 830, 250, rgba("#FF7A45"), r=6, depth=4)
+    for k in range(6):
+        x = 764 + k * 12.5
+        f.line([(x, 250), (775 + k * 8, 300)], 2, rgba("#FFFFFF", 210))
+    f.line([(770, 276), (826, 276)], 2, rgba("#FFFFFF", 170))
+    # a ball left on the floor
+    f.contact(560, 548, 34, 8, 0.3)
+    f.ellipse(560, 520, 30, 30, rgba("#FF8A3D"), light=True)
+    f.line([(531, 520), (589, 520)], 3, rgba("#A8501E"))
+    f.line([(560, 491), (560, 549)], 3, rgba("#A8501E"))
+    return f
+
+
 # pictures of the older flat style that stay as they are
 SCENES = {
     "store_background": (store_bg, 1080, 1920, "ui/store"),
@@ -126,6 +172,7 @@ LOCATIONS = {
     "bg_street": (panorama.street_screen, "backgrounds"),
     "home_background": (screens.home_background, "ui/home"),
     "end_background": (screens.end_background, "ui/end"),
+    "sn_photo_court": (photo_court, "ui/social"),
 }
 
 

@@ -13,12 +13,16 @@ public static class CharacterLocalization
         EngineHost.RegisterStaticReset(static () =>
         {
             LocalizationId = null;
+            SceneText = null;
             PlayerFound = null;
         });
     }
 
     /// <summary>The current scene's localization id; null reads as "".</summary>
     public static Func<string>? LocalizationId { get; set; }
+
+    /// <summary>A "TEXT." row of the current scene in the player's language; null (or an empty text) when it has none.</summary>
+    public static Func<string, string?>? SceneText { get; set; }
 
     /// <summary>Raised by the cast manager when it finds the heroine, so her localized names reach the story.</summary>
     public static event Action<PlayerCharacter>? PlayerFound;

@@ -28,7 +28,13 @@ public class NovelCharacter : Character, ICharacterName, ILocalizable
     /// <summary>Faces for all emotions of this character.</summary>
     public List<Sprite> emotions = new();
 
-    public string SocialNetworkID => socialNetworkID;
+    /// <summary>The scene's "TEXT." row of a character's handle: prefix + object name.</summary>
+    public const string SocialNetworkIdTextPrefix = "sn_id_";
+
+    /// <summary>The handle on the character's posts: the scene's own for this character when its table has one (a handle
+    /// in the player's alphabet), else the cast's.</summary>
+    public string SocialNetworkID =>
+        CharacterLocalization.SceneText?.Invoke(SocialNetworkIdTextPrefix + Name) is { Length: > 0 } localized ? localized : socialNetworkID;
 
     public virtual Sprite? SocialNetworkAvatar => socialNetworkAvatar;
 

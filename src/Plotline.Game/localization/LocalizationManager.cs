@@ -3,6 +3,7 @@ using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
 using Plotline.Flow;
+using Plotline.Flow.Saving;
 using Plotline.Flow.Characters;
 using Plotline.Flow.Localization;
 using Plotline.Game.Characters;
@@ -126,15 +127,19 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     {
         base.Awake();
         CharacterLocalization.LocalizationId = () => sceneLocalizationId;
+        CharacterLocalization.SceneText = GetLocalizedString;
         CharacterLocalization.PlayerFound += TranslateVariables;
         _languageChanged += OnLanguageChanged;
+        SaveManagerSignals.OnSavePointLoaded += OnRestored;
     }
 
     protected override void OnDestroy()
     {
         _languageChanged -= OnLanguageChanged;
+        SaveManagerSignals.OnSavePointLoaded -= OnRestored;
         CharacterLocalization.PlayerFound -= TranslateVariables;
         CharacterLocalization.LocalizationId = null;
+        CharacterLocalization.SceneText = null;
         base.OnDestroy();
     }
 
@@ -215,6 +220,12 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
         Refresh();
         flowchart.SetStringVariable(PlayerNameVariable, Localizer.GetLocalizedString(player.GetStringId()) ?? "");
         flowchart.SetStringVariable(PlayerSurnameVariable, GetLocalizedString(SurnameStringId) ?? "");
+    }
+
+    // A saved game brings back the heroine's name as it was written then, perhaps in another language: she is named again.
+    private void OnRestored(string savePointKey)
+    {
+        if (_player is not null) TranslateVariables(_player);
     }
 
     private NovelLocalization? FindLocalizer()

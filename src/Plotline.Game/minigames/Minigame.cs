@@ -43,6 +43,9 @@ public sealed class Minigame : NovelCommandWithSave
             // Taken before the holders are cleared, so the story can branch on the outcome; the next save point keeps it.
             if (resultVariable is not null) resultVariable.Value = manager.GameResult.Value;
             manager.Clear();
+            // The outcome is taken: a game closed before the next phrase saves goes on from here, not into the match again.
+            if (ParentBlock is { } block && CommandIndex + 1 < block.CommandList.Count)
+                ResumePoint.Record(block.CommandList[CommandIndex + 1], "Minigame", _sceneName.Value);
             if (restored) FadeInThenContinue();
             else Continue();
             return;

@@ -7,7 +7,7 @@ namespace Plotline.Game.Save;
 /// <summary>
 /// The chapter scene's flowchart save manager. After a restore it resumes at the saving command itself when
 /// that command is one of the game's save commands (which then replays in its restored form), and after it
-/// otherwise.
+/// otherwise; a resume point (<see cref="ResumePoint"/>) plays on at its command.
 /// </summary>
 public class FlowchartSaveManagerOverride : SaveManager
 {
@@ -15,6 +15,11 @@ public class FlowchartSaveManagerOverride : SaveManager
     {
         SavePointLoadedTrigger.NotifyEventHandlers(savePointKey);
         var savePoint = FindSavePointCommand(savePointKey);
+        if (savePoint is null && ResumePoint.Find(savePointKey) is { } next)
+        {
+            ResumePoint.Resume(next);
+            return;
+        }
         if (savePoint is null)
         {
             if (NovelSaveManager.FindIn(Host.Scenes.ActiveScene) is { } manager) manager.OnResumePointMissing(savePointKey);

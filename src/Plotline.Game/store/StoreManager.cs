@@ -26,6 +26,11 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
     /// <summary>Listeners of the diamond amount, wired by the scene (counters); empty slots are skipped.</summary>
     public Action<uint>?[] UpdateDiamonds = [];
 
+    static StoreManager() => EngineHost.RegisterStaticReset(static () => DiamondsGranted = null);
+
+    /// <summary>Diamonds were granted (by any scene's wallet): the amount added to the balance.</summary>
+    public static event Action<uint>? DiamondsGranted;
+
     private bool _isInitialized;
     private EngineHost? _host;
 
@@ -78,9 +83,11 @@ public sealed class StoreManager : MonoSingleton<StoreManager>
             sum = uint.MaxValue;
         }
         if (value > 0) Host.Audio.PlayEffect(SoundEffects.DiamondsGained);
+        var added = (uint)sum - Diamonds.Value;
         Diamonds.Value = (uint)sum;
         Save();
         OnValuesChanged();
+        if (added > 0) DiamondsGranted?.Invoke(added);
     }
 
     /// <summary>Plays one rewarded video; a video watched to the end grants 20 diamonds.</summary>

@@ -79,8 +79,10 @@ public sealed class MinigameLaunchTests : IDisposable
 
         Assert.Equal(before + granted, chapter.Diamonds);
         Assert.Equal([LaunchChapter.ChapterScene, LaunchChapter.StandInScene, LaunchChapter.ChapterScene, LaunchChapter.ChapterScene], chapter.Loads);
-        // The restored command records no second save point; the holders are back to nothing pending.
-        Assert.Equal(1, SaveManager.NumSavePoints);
+        // The restored command saves no phrase of its own again, only the point to go on from past the outcome; the
+        // holders are back to nothing pending.
+        Assert.Equal(2, SaveManager.NumSavePoints);
+        Assert.Contains("\"savePointKey\": \"rk_Launch_3\"", SaveManager.History.SavePoints[^1]);
         Assert.Equal((false, 0, ""), (SharedAssets.GameFinished.Value, SharedAssets.GameResult.Value, SharedAssets.ReturnToScene.Value));
         Assert.Equal(0f, chapter.FadeAlpha);
         Assert.Empty(chapter.Errors);
@@ -128,24 +130,19 @@ public sealed class MinigameLaunchTests : IDisposable
     }
 
     [Fact]
-    public void Entering_the_chapter_again_from_the_same_save_starts_a_new_game_and_grants_nothing_more()
+    public void Entering_the_chapter_again_after_the_outcome_goes_on_past_the_minigame_and_grants_nothing_more()
     {
         var chapter = Open();
         chapter.EnterAndLaunch();
         var before = chapter.Diamonds;
         chapter.FinishAndReturn(MinigamesManager.Win);
-        var saved = File.ReadAllText(chapter.SaveFile);
 
         chapter.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
-        chapter.StepUntilLoaded(LaunchChapter.StandInScene);
+        chapter.Host.StepUntil(() => chapter.Flowchart.GetBooleanVariable("after"), 600);
 
         Assert.Equal(before + 10, chapter.Diamonds);
-        Assert.Equal(LaunchChapter.ChapterScene, SharedAssets.ReturnToScene.Value);
-        Assert.Equal(saved, File.ReadAllText(chapter.SaveFile));
-
-        // A loss this time: still only the first win's diamonds.
-        chapter.FinishAndReturn(MinigamesManager.Loss);
-        Assert.Equal(before + 10, chapter.Diamonds);
+        Assert.Equal(1, chapter.Loads.Count(l => l == LaunchChapter.StandInScene));
+        Assert.Equal("", SharedAssets.ReturnToScene.Value);
     }
 
     [Fact]
@@ -184,9 +181,10 @@ public sealed class MinigameLaunchTests : IDisposable
         chapter.EnterAndLaunch();
         chapter.Exit!.Finish(MinigamesManager.Loss);
 
-        // Resumed at the command, on past the save point in between, and into the command again: a new save point there.
+        // Resumed at the command (which notes the point past the outcome), on past the save point in between, and into the
+        // command again: a new save point there.
         chapter.Host.StepUntil(() => chapter.Loads.Count(l => l == LaunchChapter.StandInScene) == 2 && chapter.ActiveScene == LaunchChapter.StandInScene, 600);
-        Assert.Equal(3, SaveManager.NumSavePoints);
+        Assert.Equal(4, SaveManager.NumSavePoints);
         Assert.Contains("\"savePointKey\": \"sk_Launch_2\"", SaveManager.History.SavePoints[^1]);
 
         chapter.FinishAndReturn(MinigamesManager.Loss);

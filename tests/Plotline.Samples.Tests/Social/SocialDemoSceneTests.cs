@@ -21,7 +21,8 @@ public sealed class SocialDemoSceneTests
             var options = host.Engine.FindAll<SnMenuItem>(includeInactive: true);
 
             Assert.True(host.StepUntil(() => ui.IsActiveUI && ui.photoMessageHolder!.ActiveSelf, 60 * 20) < 60 * 20);
-            Assert.Equal("@kai.hoops", ui.MainMessage!.socialNetworkIdText!.Text);
+            // The demo speaks with chapter 1's table, handles included.
+            Assert.Equal("@kai_hoops", ui.MainMessage!.socialNetworkIdText!.Text);
             Assert.Equal("128", ui.MainMessage.likesCountText!.Text);
 
             Assert.True(host.StepUntil(() => options.Count(o => o.SceneObject.ActiveSelf) == 3, 60 * 20) < 60 * 20);
@@ -30,7 +31,7 @@ public sealed class SocialDemoSceneTests
 
             Assert.True(host.StepUntil(() => ui.ReplyMessage!.likesCountText!.Text == "34", 60 * 20) < 60 * 20);
             Assert.Equal("Count me in! Save me a spot on the court.", ui.ReplyMessage!.StoryLabel!.Text);
-            Assert.Equal("@kai.hoops", ui.ReplyMessage.socialNetworkReplyToIdText!.Text);
+            Assert.Equal("@kai_hoops", ui.ReplyMessage.socialNetworkReplyToIdText!.Text);
 
             Assert.True(host.StepUntil(() => ui.newPostHeader!.ActiveSelf, 60 * 30) < 60 * 30);
             Assert.Equal("Publish", ui.sendButtonText.Text);

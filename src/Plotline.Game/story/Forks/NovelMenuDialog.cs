@@ -10,6 +10,7 @@ using Plotline.Flow.Menus;
 using Plotline.Game.Attitude;
 using Plotline.Game.Attitude.Commands;
 using Plotline.Game.Foundation.Events;
+using Plotline.Game.Save;
 using Plotline.Game.Social;
 using Plotline.Game.Store;
 
@@ -253,6 +254,10 @@ public class NovelMenuDialog : MenuDialog
             Wallet.AddDiamonds(addDiamonds);
             Bus.InvokeEvent(AnalyticsEventType.SoftAddDialog, ToEventAmount(addDiamonds));
         }
+        // Done once: a game closed before the next phrase saves resumes in the picked block, not at the question again.
+        // A detour to the store is left out, since coming back from the store resumes at the question on purpose.
+        var tookEffect = attitudeChanges is { Count: > 0 } || premiumData is not null || addDiamonds != 0;
+        if (tookEffect && block is not null && block.BlockName != StoreBlockName) ResumePoint.RecordAtStart(block, "NovelMenu", "");
         return block;
     }
 

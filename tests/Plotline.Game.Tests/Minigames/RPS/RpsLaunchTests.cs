@@ -50,16 +50,16 @@ public sealed class RpsLaunchTests : IDisposable
         Assert.Equal([LaunchChapter.ChapterScene, RpsScene.SceneName, LaunchChapter.ChapterScene, LaunchChapter.ChapterScene], _chapter.Loads);
         Assert.Equal(before + granted, _chapter.Diamonds);
         Assert.Equal(outcome, _chapter.Flowchart.GetIntegerVariable("rpsResult"));
-        Assert.Equal(1, SaveManager.NumSavePoints);
+        // The command's save point, and the one past the outcome.
+        Assert.Equal(2, SaveManager.NumSavePoints);
         Assert.Equal((false, 0, ""), (SharedAssets.GameFinished.Value, SharedAssets.GameResult.Value, SharedAssets.ReturnToScene.Value));
         Assert.Empty(_chapter.Errors);
 
-        // The same save restored again: a new game starts, and the first one's diamonds are not given twice.
+        // The same save restored again goes on past the game with its outcome: no second game, no diamonds twice.
         _chapter.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
-        _chapter.StepUntilLoaded(RpsScene.SceneName);
-        _chapter.Host.StepFrames(2);
+        _chapter.Host.StepUntil(() => _chapter.Flowchart.GetBooleanVariable("after"), 600);
         Assert.Equal(before + granted, _chapter.Diamonds);
-        Assert.True(_table.IsChoosing);
-        Assert.Equal(1, SaveManager.NumSavePoints);
+        Assert.Equal(outcome, _chapter.Flowchart.GetIntegerVariable("rpsResult"));
+        Assert.Equal(1, _chapter.Loads.Count(l => l == RpsScene.SceneName));
     }
 }

@@ -76,22 +76,14 @@ public sealed class LanguageSwitchTests : IDisposable
         using var host = new Plotline.Engine.Hosting.HeadlessHost();
         Plotline.Game.Story.Scenes.SceneRegistry.Create(GameContent.Current).RegisterAll(host.Engine.Scenes);
         host.Engine.Scenes.LoadNow("Mira Chapter 1");
-        var flowchart = host.Engine.FindFirst<Plotline.Flow.Flowchart>()!;
-        for (var phrase = 1; phrase <= 7; phrase++)
-        {
-            var say = flowchart.FindCommand(phrase)!;
-            host.StepUntil(() => say.IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900);
-            if (phrase == 7) break;
-            host.StepFrames(2);
-            host.Tap(540, 1200);
-            host.StepFrames(2);
-        }
+        // Kai, before he says his name.
+        Plotline.Game.Tests.Story.Scenes.BotDriver.PlayToPhrase(host, 55);
         Assert.Equal("Tall boy", SayDialog.ActiveSayDialog!.NameLabel!.Text);
 
         GameSettings.Change(s => s.Language = LocalizationManager.Russian);
 
         Assert.Equal("Высокий парень", SayDialog.ActiveSayDialog!.NameLabel!.Text);
-        Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+        Assert.Equal("Ой! Прости, ты цела? Я тебя там внизу не заметил.", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
     }
 
     [Fact]

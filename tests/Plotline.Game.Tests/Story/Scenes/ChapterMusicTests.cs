@@ -1,7 +1,6 @@
 using Plotline.Engine.Audio;
 using Plotline.Engine.Hosting;
 using Plotline.Flow;
-using Plotline.Flow.Dialogs;
 using Plotline.Game.Audio;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Scenes;
@@ -32,49 +31,35 @@ public sealed class ChapterMusicTests : IDisposable
         return host;
     }
 
-    /// <summary>Taps phrases <paramref name="first"/> to <paramref name="last"/> - 1 away and waits for <paramref name="last"/>.</summary>
-    private void PlayThrough(int first, int last)
-    {
-        for (var id = first; id <= last; id++)
-        {
-            // Looked up every frame: a resumed chapter loads its scene again, with a new flowchart.
-            var phrase = id;
-            _host.StepUntil(() => Say(phrase).IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900);
-            if (id == last) return;
-            _host.StepFrames(2);
-            _host.Tap(540, 960);
-            _host.StepFrames(2);
-        }
-    }
-
-    private NovelSayCommand Say(int id) => (NovelSayCommand)_host.Engine.FindFirst<Flowchart>()!.FindCommand(id)!;
+    private int PhrasesShown => _host.Engine.FindFirst<Flowchart>()!.Blocks.SelectMany(b => b.CommandList).OfType<NovelSayCommand>().Count(c => c.ExecutionCount > 0);
 
     [Fact]
-    public void The_music_follows_the_location_cross_fading_once_when_the_story_moves_to_the_cafe()
+    public void The_music_follows_the_location_cross_fading_once_when_the_story_moves_to_the_street()
     {
-        PlayThrough(1, 5);
+        // The bedroom and the daydream (which has no music of its own, so the home track goes on).
+        BotDriver.PlayToPhrase(_host, 11);
         Assert.Equal(["home"], Output.Streams.Select(s => s.Clip.Name));
         Assert.Equal(1f, Output.Streams[0].Volume, 3);
 
-        // Phrase 6 jumps to the café behind a black fade; the pan of phrase 11 stays in it.
-        PlayThrough(5, 13);
-        Assert.Equal(["home", "cafe"], Output.Streams.Select(s => s.Clip.Name));
-        var (home, cafe) = (Output.Streams[0], Output.Streams[1]);
+        // Phrase 32 jumps to the street behind a black fade; phrase 33 stays there.
+        BotDriver.PlayToPhrase(_host, 33);
+        Assert.Equal(["home", "school"], Output.Streams.Select(s => s.Clip.Name));
+        var (home, school) = (Output.Streams[0], Output.Streams[1]);
         Assert.False(home.IsPlaying);
-        Assert.True(cafe.IsPlaying);
-        Assert.InRange(home.StopFrame - cafe.StartFrame, 58, 62);
-        // A new phrase's bubble comes with its sound: thirteen phrases, thirteen bubbles.
-        Assert.Equal(13, Output.EffectsPlayed.Count(e => e == SoundEffects.Bubble));
+        Assert.True(school.IsPlaying);
+        Assert.InRange(home.StopFrame - school.StartFrame, 58, 62);
+        // A new phrase's bubble comes with its sound.
+        Assert.Equal(PhrasesShown, Output.EffectsPlayed.Count(e => e == SoundEffects.Bubble));
     }
 
     [Fact]
     public void A_resumed_chapter_plays_the_music_of_the_place_it_resumes_in()
     {
-        PlayThrough(1, 8);
+        BotDriver.PlayToPhrase(_host, 33);
         _host.Dispose();
         _host = Start();
-        PlayThrough(8, 8);
-        Assert.Equal(["cafe"], Output.Streams.Select(s => s.Clip.Name));
-        Assert.Equal("cafe", _host.Engine.Audio.CurrentMusic);
+        _host.StepUntil(() => BotDriver.IsWaiting(_host, 33), 600);
+        Assert.Equal(["school"], Output.Streams.Select(s => s.Clip.Name));
+        Assert.Equal("school", _host.Engine.Audio.CurrentMusic);
     }
 }

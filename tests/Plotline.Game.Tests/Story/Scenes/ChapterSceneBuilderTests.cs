@@ -28,12 +28,14 @@ public sealed class ChapterSceneBuilderTests : IDisposable
         _host.LoadScene(declaration.SceneName, _ => chapter = ChapterSceneBuilder.Build(declaration));
         _host.StepFrames(2);
 
-        // What the hand-written chapter scene made, object by object, the store adapter and the declared hook of the home screen.
+        // What the hand-written chapter scene made, object by object, the store adapter, the attitude subjects and the
+        // declared components.
         Assert.Equal(
         [
             "Locations", "Occlusion Manager", "Main Camera", "Novel Camera", "Location Music", "Background Canvas", "Stage Canvas", "Novel UI", "Story Managers",
             "Social Network UI", "Hint Canvas", "Fade Canvas", "Localization", "Characters", "MiraChapter1", "SaveData", "FlowchartSaveManager",
-            "NovelSaveManager", "WardrobeAdapter", "Store Adapter", "MinigamesManager", "Chapter Ending", "University Gym", "Daydream Backgrounds", "HomeScreenAdapter", "Story Context",
+            "NovelSaveManager", "WardrobeAdapter", "kai", "zoe", "max", "lina", "AttitudeManager", "Store Adapter", "MinigamesManager", "Chapter Ending",
+            "University Gym", "Daydream Backgrounds", "HomeScreenAdapter", "ChapterDiamondTally", "ChapterEnd", "Story Context",
             "Story Reader", "Story Bar", "Story Menus", "Novel Camera Screen Fade",
         ], _host.Engine.Scenes.ActiveScene.Roots.Select(r => r.Name));
         var locations = _host.Engine.Scenes.ActiveScene.Roots[0].Transform.Children.Select(c => c.SceneObject).ToList();
@@ -47,26 +49,42 @@ public sealed class ChapterSceneBuilderTests : IDisposable
             ("bg_cafe", new Vector3(30, 0, 0), "bg_cafe", 0f),
             ("Cafe View", new Vector3(30, 0, -10), null, 9.6f),
             ("Cafe Close", new Vector3(31.2f, 1.2f, -10), null, 7.2f),
+            ("Cafe Door", new Vector3(28.7f, -0.6f, -10), null, 7.2f),
             ("bg_gym", new Vector3(60, 0, 0), "bg_gym", 0f),
             ("Gym View", new Vector3(60, 0, -10), null, 9.6f),
+            ("Gym Stands", new Vector3(60, 1.6f, -10), null, 7.6f),
+            ("Gym Court", new Vector3(60, -2.2f, -10), null, 7.2f),
+            ("bg_school_hall", new Vector3(30, 30, 0), "bg_school_hall", 0f),
+            ("Hall View", new Vector3(30, 30, -10), null, 9.6f),
+            ("Hall Corner", new Vector3(28.7f, 30.8f, -10), null, 7.2f),
+            ("Hall Lockers", new Vector3(31.3f, 28.8f, -10), null, 7.2f),
+            ("Hall Window", new Vector3(31.3f, 31.8f, -10), null, 7.2f),
+            ("bg_park", new Vector3(60, 30, 0), "bg_park", 0f),
+            ("Park View", new Vector3(60, 30, -10), null, 9.6f),
+            ("Park Bench", new Vector3(61.2f, 29.2f, -10), null, 7.2f),
             ("street_panorama", new Vector3(110, 0, 0), null, 0f),
             ("Street Home", new Vector3(99.2f, 0, -10), null, 9.6f),
             ("Street Shops", new Vector3(110, 0, -10), null, 9.6f),
             ("Street Gate", new Vector3(120.8f, 0, -10), null, 9.6f),
         ], locations.Select(o => (o.Name, Round(o.Transform.Position), o.GetComponent<SpriteRenderer>()?.Sprite?.Name, o.GetComponent<View>()?.viewSize ?? 0f)));
-        Assert.Equal(["Bedroom View", "Daydream View", "Cafe View", "Cafe Close", "Gym View", "Street Home", "Street Shops", "Street Gate"], chapter.Views.Keys);
         Assert.Equal(
-            [new LocationTrack(Vector2.Zero, "home"), new LocationTrack(new Vector2(0, 30), ""), new LocationTrack(new Vector2(30, 0), "cafe"), new LocationTrack(new Vector2(60, 0), "gym"), new LocationTrack(new Vector2(110, 0), "school")],
+            [new LocationTrack(Vector2.Zero, "home"), new LocationTrack(new Vector2(0, 30), ""), new LocationTrack(new Vector2(30, 0), "cafe"), new LocationTrack(new Vector2(60, 0), "gym"),
+             new LocationTrack(new Vector2(30, 30), "school"), new LocationTrack(new Vector2(60, 30), "park"), new LocationTrack(new Vector2(110, 0), "school")],
             _host.Engine.FindFirst<LocationMusic>()!.locations);
 
         var camera = Camera.Main!;
         Assert.Equal((new Vector3(0, 0, -10), 9.6f, Camera.MainCameraTag), (camera.Transform.Position, camera.OrthographicSize, camera.SceneObject.Tag));
         Assert.Equal(
-            [("heroine", "Mira", CharacterManager.PlayerTag, typeof(PlayerCharacter)), ("kai", "Kai", "Untagged", typeof(NovelCharacter)), ("zoe", "Zoe", "Untagged", typeof(NovelCharacter)), ("mom", "Mom", "Untagged", typeof(NovelCharacter))],
+            [("heroine", "Mira", CharacterManager.PlayerTag, typeof(PlayerCharacter)), ("kai", "Kai", "Untagged", typeof(NovelCharacter)), ("zoe", "Zoe", "Untagged", typeof(NovelCharacter)),
+             ("max", "Max", "Untagged", typeof(NovelCharacter)), ("mom", "Mom", "Untagged", typeof(NovelCharacter)), ("coach", "Coach", "Untagged", typeof(NovelCharacter)),
+             ("lina", "Lina", "Untagged", typeof(NovelCharacter))],
             chapter.Cast.Transform.Children.Select(c => c.SceneObject.GetComponent<NovelCharacter>()!).Select(c => (c.Name, c.NameText, c.SceneObject.Tag, c.GetType())));
         Assert.Equal("MiraChapter1", chapter.Flowchart!.Name);
         Assert.Equal("mira_ch1", _host.Engine.FindFirst<LocalizationManager>()!.sceneLocalizationId);
-        Assert.Empty(chapter.AttitudeSubjects);
+        // Each friend's attitude is kept under the name the story's attitude fields give, on that character.
+        Assert.Equal(["kai", "zoe", "max", "lina"], chapter.AttitudeSubjects.Select(a => (a.character as NovelCharacter)!.Name));
+        Assert.Equal(["kai", "zoe", "max", "lina"], chapter.AttitudeSubjects.Select(a => a.SceneObject.Name));
+        Assert.Equal(["kai", "zoe", "max", "lina"], _host.Engine.FindFirst<ChapterEnd>()!.Friends);
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

@@ -4,7 +4,6 @@ using Plotline.Engine.Scenes;
 using Plotline.Engine.UI;
 using Plotline.Flow;
 using Plotline.Flow.Dialogs;
-using Plotline.Flow.Menus;
 using Plotline.Game.Analytics;
 using Plotline.Game.Story.Commands;
 using Plotline.Game.Story.Scenes;
@@ -72,22 +71,11 @@ public sealed class GameFixture : IDisposable
         Host.StepFrames(2);
     }
 
-    /// <summary>Plays the chapter to its ending: taps each written phrase away and picks the first option of each menu.
-    /// Fails when the story neither ends nor asks for anything within <paramref name="maxFrames"/>.</summary>
-    public void PlayToTheEnd(int maxFrames = 60_000)
+    /// <summary>Lets the bot play (a fast reader who wins its games) until the story ends, and returns its end card.</summary>
+    public ChapterEndCard PlayToTheEnd()
     {
-        var flowchart = Find<Flowchart>();
-        for (var frame = 0; frame < maxFrames && flowchart.Ending is null; frame++)
-        {
-            Host.StepFrames(1);
-            if (MenuDialog.ActiveMenuDialog is { DisplayedOptionsCount: > 0 } menu && menu.SceneObject.ActiveInHierarchy)
-            {
-                Host.StepFrames(2);
-                menu.CachedButtons[0].OnClick.Invoke();
-            }
-            else if (SayDialog.ActiveSayDialog is { Writer: { IsWaitingForInput: true, IsWriting: false } }) TapPhrase();
-        }
-        if (flowchart.Ending is null) throw new InvalidOperationException($"The story did not end within {maxFrames} frames.");
+        BotDriver.PlayUntil(Host, () => Engine.FindFirst<ChapterEndCard>() is { SceneObject.ActiveInHierarchy: true }, maxFrames: 60_000);
+        return Find<ChapterEndCard>();
     }
 
     /// <summary>Closes the game the way closing the window does (managers save), then starts it again on the same data.</summary>

@@ -41,15 +41,17 @@ public sealed class GamePathTests : IDisposable
     public void New_game_creation_chapter_1_quit_and_continue_resumes_at_the_phrase_with_her_look()
     {
         StartNewGameAs(arrowsRight: 1);
-        _game.WaitForPhrase(1);
+        _game.WaitForPhrase(3);
         _game.TapPhrase();
-        var thought = _game.WaitForPhrase(2);
+        var thought = _game.WaitForPhrase(4);
         Assert.Equal("Mind Player", thought.Name);
         // The chapter's heroine is the one created, on the stage too.
         Assert.Equal(Ancestry.African, _game.Find<CharacterManager>().Player!.CurrentAncestry);
         Assert.Equal("heroine_african_body", _game.Find<PlayerPortrait>().character!.Sprite!.Name);
         _game.TapPhrase();
-        Assert.Contains("sweetheart", _game.WaitForPhrase(3).StoryLabel!.Text);
+        _game.WaitForPhrase(5);
+        _game.TapPhrase();
+        Assert.Contains("Pancakes", _game.WaitForPhrase(6).StoryLabel!.Text);
 
         _game.Quit();
 
@@ -62,7 +64,7 @@ public sealed class GamePathTests : IDisposable
 
         _game.Tap(ButtonNamed("Continue Button"));
 
-        Assert.Contains("sweetheart", _game.WaitForPhrase(3).StoryLabel!.Text);
+        Assert.Contains("Pancakes", _game.WaitForPhrase(6).StoryLabel!.Text);
         Assert.Equal(Ancestry.African, _game.Find<CharacterManager>().Player!.CurrentAncestry);
         Assert.Empty(_game.Errors);
     }
@@ -71,29 +73,26 @@ public sealed class GamePathTests : IDisposable
     public void The_top_bar_s_home_button_leaves_the_chapter_where_continue_finds_it()
     {
         StartNewGameAs(arrowsRight: 0);
-        _game.WaitForPhrase(1);
+        _game.WaitForPhrase(3);
         _game.TapPhrase();
-        _game.WaitForPhrase(2);
+        _game.WaitForPhrase(4);
 
         _game.Tap(ButtonNamed("Home Button"));
 
         Assert.Equal(HomeScreen.SceneName, _game.ActiveScene);
         Assert.Equal(["Continue Button", "Restart Button"], OfferedButtons());
         _game.Tap(ButtonNamed("Continue Button"));
-        Assert.Contains("First day at the new school", _game.WaitForPhrase(2).StoryLabel!.Text);
+        Assert.Contains("First day at the new school", _game.WaitForPhrase(4).StoryLabel!.Text);
     }
 
     [Fact]
     public void The_end_of_chapter_1_makes_the_home_screen_offer_chapter_2()
     {
         StartNewGameAs(arrowsRight: 2);
-        _game.PlayToTheEnd();
-        _game.Host.StepSeconds(0.5f);
+        var card = _game.PlayToTheEnd();
         Assert.Equal(1, _game.Engine.Preferences.GetInt(HomeScreenAdapter.ShowFinalScreenPreference));
 
-        // The ending leads home by itself.
-        _game.Host.StepUntil(() => _game.ActiveScene == HomeScreen.SceneName, 120);
-        _game.Host.StepFrames(2);
+        _game.Tap(card.Home);
 
         Assert.Equal(["Restart Button", "Next Chapter Button"], OfferedButtons());
         _game.Tap(ButtonNamed("Next Chapter Button"));

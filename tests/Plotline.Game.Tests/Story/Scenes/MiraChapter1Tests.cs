@@ -4,8 +4,8 @@ using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Flow.Menus;
 using Plotline.Flow.Saving;
-using Plotline.Game.Characters.Portraits;
 using Plotline.Game.Localization;
+using Plotline.Game.Minigames;
 using Plotline.Game.Minigames.Chapters.MiraCh1;
 using Plotline.Game.SceneUtilities;
 using Plotline.Game.Story.Commands;
@@ -19,8 +19,8 @@ public sealed class MiraChapter1Tests : IDisposable
 {
     private const string SceneName = "Mira Chapter 1";
 
-    /// <summary>The phrases up to the choice at the gym, in the order they play.</summary>
-    private static readonly int[] BeforeTheChoice = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 16, 17, 18, 20, 22, 24, 26, 27, 28];
+    /// <summary>The morning in the bedroom and the daydream, up to the hint before the first choice.</summary>
+    private static readonly int[] Morning = [3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "plotline-ch1-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _saved = new();
@@ -35,6 +35,7 @@ public sealed class MiraChapter1Tests : IDisposable
     {
         SaveManagerSignals.OnSavePointAdded -= OnAdded;
         _host.Dispose();
+        LocalizationManager.LanguageOverride = null;
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 
@@ -44,18 +45,18 @@ public sealed class MiraChapter1Tests : IDisposable
         SaveManagerSignals.OnSavePointAdded -= OnAdded;
         SaveManagerSignals.OnSavePointAdded += OnAdded;
         SceneRegistry.Create(GameContent.Current).RegisterAll(host.Engine.Scenes);
+        // The match is played by a stand-in until its scene is in the game.
+        if (!host.Engine.Scenes.Exists("Basketball")) host.Engine.Scenes.Register("Basketball", _ => MinigameExit.Create());
         host.Engine.Scenes.LoadNow(SceneName);
         return host;
     }
 
     private NovelSayCommand Phrase(int itemId) => (NovelSayCommand)_host.Engine.FindFirst<Flowchart>()!.FindCommand(itemId)!;
 
-    private int StepUntilWaiting(int itemId)
+    private void StepUntilWaiting(int itemId)
     {
-        var say = Phrase(itemId);
-        var frames = _host.StepUntil(() => say.IsExecuting && SayDialog.ActiveSayDialog?.Writer.IsWaitingForInput == true, 900);
+        var frames = _host.StepUntil(() => BotDriver.IsWaiting(_host, itemId), 900);
         Assert.True(frames < 900, $"phrase {itemId} was not shown");
-        return frames;
     }
 
     private void Tap()
@@ -71,85 +72,96 @@ public sealed class MiraChapter1Tests : IDisposable
 
     private bool IsOn(string system) => _host.Engine.FindAll<OcclusionSystem>().Single(s => s.Name == system).SceneObject.ActiveSelf;
 
-    /// <summary>Taps the phrase away that asked the question and picks option <paramref name="index"/>.</summary>
-    private void Choose(int index)
-    {
-        Tap();
-        var frames = _host.StepUntil(() => MenuDialog.ActiveMenuDialog?.DisplayedOptionsCount == 2, 300);
-        Assert.True(frames < 300, "the choice did not come up");
-        MenuDialog.ActiveMenuDialog!.CachedButtons[index].OnClick.Invoke();
-    }
+    private Plotline.Flow.Cameras.View View(string name) => _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == name);
 
     [Fact]
-    public void The_story_plays_from_the_first_phrase_to_the_last_with_taps_saving_at_every_phrase()
+    public void The_morning_plays_phrase_by_phrase_in_its_bubbles_saving_at_each_and_the_daydream_comes_and_goes()
     {
-        var flowchart = _host.Engine.FindFirst<Flowchart>()!;
         var seen = new List<(int id, string box, string text, string? position)>();
-        var close = _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == "Cafe Close");
-        foreach (var phrase in BeforeTheChoice)
+        foreach (var phrase in Morning)
         {
             StepUntilWaiting(phrase);
             var box = SayDialog.ActiveSayDialog!;
             seen.Add((phrase, box.Name, box.StoryLabel!.Text, Phrase(phrase).StagePositionName));
-            // The pan of phrase 11 leaves the camera on the close view of the café.
-            if (phrase == 12) Assert.Equal(close.Position, WorldCamera.Main!.Transform.Position);
-            if (phrase != 28) Tap();
+            if (phrase == 9) Assert.Equal(View("Daydream View").Position, WorldCamera.Main!.Transform.Position);
+            Tap();
         }
-        Choose(1);
-        StepUntilWaiting(36);
-        Tap();
-        // Before the ending's fade home is over.
-        _host.StepSeconds(0.3f);
 
-        Assert.False(flowchart.HasExecutingBlocks());
-        Assert.Equal("first_day", flowchart.Ending?.Ending);
-        // The story's end tells the home screen to offer the next chapter.
-        Assert.Equal(1, _host.Engine.Preferences.GetInt(HomeScreenAdapter.ShowFinalScreenPreference));
-        Assert.Equal(BeforeTheChoice.Append(36).Select(i => "sk_MiraChapter1_" + i), _saved);
+        Assert.Equal(["Narrator", "Mind Player", "Narrator", "Verbal Npc", "Verbal Player", "Mind Player", "Jusi", "Jusi", "Jusi", "Mind Player"], seen.Select(s => s.box));
+        Assert.Equal("Mira! Pancakes! First days get pancakes, that's the law!", seen[3].text);
+        // Mom is only ever a voice from the next room: a circle, never on the stage.
+        Assert.Equal(StagePosition.CircleSimpleRight, seen[3].position);
+        Assert.Equal(StagePosition.CircleMindLeft, seen[1].position);
+        Assert.Equal(View("Bedroom View").Position, WorldCamera.Main!.Transform.Position);
+        Assert.Equal(Morning.Select(i => "sk_MiraChapter1_" + i), _saved);
+        // Then the hint about taps and choices, before the first choice.
+        _host.StepUntil(() => _host.Engine.FindFirst<Plotline.Game.Story.Managers.HintsManager>() is { IsShown: true }, 300);
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
-
-        Assert.Equal(["Narrator", "Mind Player", "Phone Npc", "Phone Player", "Jusi", "Narrator", "Verbal Npc", "Verbal Player"], seen.Take(8).Select(s => s.box));
-        Assert.Contains("Mira, sweetheart", seen[2].text);
-        Assert.Contains("I'm Mira.", seen[7].text);
-        Assert.Equal(StagePosition.CircleSimpleRight, seen[2].position);
-        Assert.Equal(StagePosition.CircleLeft, seen[3].position);
-        Assert.Equal(StagePosition.CircleMindLeft, seen[9].position);
-
-        // The last phrase cleans the stage up.
-        Assert.Empty(PortraitService.GetActiveStage()!.CharactersOnStage);
     }
 
     [Fact]
-    public void In_russian_a_phrase_shows_its_text_and_custom_speaker_name_from_the_table()
+    public void Speakers_off_the_cast_show_their_own_name_plate_not_the_last_speaker_s()
+    {
+        // The dog outside the bakery thinks in the other side's bubble.
+        var dog = BotDriver.PlayToPhrase(_host, 42);
+        Assert.Equal(("Mind Npc", "Dog"), (dog.Name, dog.NameLabel!.Text));
+        // Mom called on the phone before; the message from the unknown number is no longer hers.
+        BotDriver.PlayUntil(_host, () => BotDriver.IsWaiting(_host, 391) || BotDriver.IsWaiting(_host, 403), maxFrames: 40_000);
+        var message = SayDialog.ActiveSayDialog!;
+        Assert.Equal(("Phone Npc", "Unknown number"), (message.Name, message.NameLabel!.Text));
+        Assert.Null(message.SpeakingCharacter);
+    }
+
+    [Fact]
+    public void In_russian_phrases_and_name_plates_come_from_the_table()
     {
         // The language is applied when the scene loads, so start again with it chosen.
         _host.Dispose();
         LocalizationManager.LanguageOverride = LocalizationManager.Russian;
         _host = Start();
-        for (var phrase = 1; phrase <= 6; phrase++)
-        {
-            StepUntilWaiting(phrase);
-            Tap();
-        }
-        StepUntilWaiting(7);
 
-        var box = SayDialog.ActiveSayDialog!;
-        Assert.Equal("Высокий парень", box.NameLabel!.Text);
-        Assert.Equal("Привет! Ты выглядишь потерянной. Новенькая?", box.StoryLabel!.Text);
+        var dog = BotDriver.PlayToPhrase(_host, 42);
+        Assert.Equal("Пёс", dog.NameLabel!.Text);
+        var kai = BotDriver.PlayToPhrase(_host, 55);
+        Assert.Equal("Высокий парень", kai.NameLabel!.Text);
+        Assert.Equal("Ой! Прости, ты цела? Я тебя там внизу не заметил.", kai.StoryLabel!.Text);
+        // The cast's own names come from the table too.
+        Assert.Equal("Мира", BotDriver.PlayToPhrase(_host, 56).NameLabel!.Text);
+        Assert.Equal("Кай", BotDriver.PlayToPhrase(_host, 58).NameLabel!.Text);
+    }
 
-        // The cast's own names come from the table too, on the name plates as in the lines.
-        Tap();
-        StepUntilWaiting(8);
-        Assert.Equal("Мира", SayDialog.ActiveSayDialog!.NameLabel!.Text);
-        Tap();
-        StepUntilWaiting(9);
-        Assert.Equal("Кай", SayDialog.ActiveSayDialog!.NameLabel!.Text);
+    [Fact]
+    public void A_game_saved_in_english_and_continued_in_russian_calls_the_heroine_by_her_russian_name()
+    {
+        Assert.Equal("Mira! Pancakes! First days get pancakes, that's the law!", BotDriver.PlayToPhrase(_host, 6).StoryLabel!.Text);
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = LocalizationManager.Russian;
+        _host = Start();
+
+        _host.StepUntil(() => Phrase(6).IsExecuting, 120);
+        StepUntilWaiting(6);
+        Assert.Equal("Мира! Блинчики! В первый день положены блинчики, это закон!", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(LocalizationManager.English, "@kai_hoops", "@zoe_draws")]
+    [InlineData(LocalizationManager.Russian, "@кай_в_кольцо", "@зои_рисует")]
+    public void Posts_on_the_feed_carry_the_handles_of_the_player_s_language(string language, string kai, string zoe)
+    {
+        _host.Dispose();
+        LocalizationManager.LanguageOverride = language;
+        _host = Start();
+
+        var post = (Plotline.Game.Social.SnSayDialog)BotDriver.PlayToPhrase(_host, 141);
+        Assert.Equal(kai, post.socialNetworkIdText!.Text);
+        post = (Plotline.Game.Social.SnSayDialog)BotDriver.PlayToPhrase(_host, 149);
+        Assert.Equal(zoe, post.socialNetworkIdText!.Text);
     }
 
     [Fact]
     public void A_restart_resumes_at_the_last_phrase_behind_a_black_fade_in_without_saving_it_again()
     {
-        for (var phrase = 1; phrase <= 7; phrase++)
+        foreach (var phrase in Morning.TakeWhile(p => p < 8))
         {
             StepUntilWaiting(phrase);
             Tap();
@@ -167,9 +179,8 @@ public sealed class MiraChapter1Tests : IDisposable
         var cleared = _host.StepUntil(() => cameraManager.FadeAlpha <= 0f, 300);
         Assert.InRange(cleared, 76, 80);
         StepUntilWaiting(8);
-        Assert.Contains("I'm Mira.", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
-        var cafe = _host.Engine.FindAll<Plotline.Flow.Cameras.View>().Single(v => v.Name == "Cafe View");
-        Assert.Equal(cafe.Position, WorldCamera.Main!.Transform.Position);
+        Assert.Equal("Wait. Where's my other sneaker?", SayDialog.ActiveSayDialog!.StoryLabel!.Text);
+        Assert.Equal(View("Bedroom View").Position, WorldCamera.Main!.Transform.Position);
         Assert.Empty(_saved);
 
         Tap();
@@ -180,38 +191,24 @@ public sealed class MiraChapter1Tests : IDisposable
     [Fact]
     public void A_resume_after_the_pan_to_the_close_view_frames_the_cafe_as_before_the_quit()
     {
-        for (var phrase = 1; phrase <= 10; phrase++)
-        {
-            StepUntilWaiting(phrase);
-            Tap();
-        }
-        // Zoe's line pans in to the close view, which is smaller than the chapter's first view.
-        StepUntilWaiting(11);
+        // The café's second line pans in to the close view, which is smaller than the chapter's first view.
+        BotDriver.PlayToPhrase(_host, 171);
         var before = (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize);
         Assert.NotEqual(ChapterSceneBuilder.FullViewSize, before.OrthographicSize);
         _host.Dispose();
 
         _host = Start();
-        _host.StepUntil(() => Phrase(11).IsExecuting, 120);
-        StepUntilWaiting(11);
+        _host.StepUntil(() => Phrase(171).IsExecuting, 120);
+        StepUntilWaiting(171);
         Assert.Equal(before, (WorldCamera.Main!.Transform.Position, WorldCamera.Main.OrthographicSize));
     }
 
     [Fact]
     public void The_walk_down_the_street_shows_only_the_pieces_in_view()
     {
-        foreach (var phrase in BeforeTheChoice.TakeWhile(p => p < 16))
-        {
-            StepUntilWaiting(phrase);
-            Tap();
-        }
-
-        StepUntilWaiting(16);
+        BotDriver.PlayToPhrase(_host, 32);
         Assert.Equal((true, false), (IsOn("street_pano_house_lilac"), IsOn("street_pano_school")));
-        Tap();
-        StepUntilWaiting(17);
-        Tap();
-        StepUntilWaiting(18);
+        BotDriver.PlayToPhrase(_host, 49);
         Assert.Equal((false, true), (IsOn("street_pano_house_lilac"), IsOn("street_pano_school")));
         // The gym and the rest of the chapter are far away from the street.
         Assert.False(IsOn("backdrop_0"));
@@ -222,30 +219,27 @@ public sealed class MiraChapter1Tests : IDisposable
     public void The_gym_scoreboard_follows_the_story_comes_back_with_a_saved_game_and_closes_on_the_picture_of_the_choice()
     {
         var onTheBoard = new List<(int phrase, string? picture)>();
-        foreach (var phrase in BeforeTheChoice.TakeWhile(p => p <= 24))
+        foreach (var phrase in new[] { 316, 338, 352, 383 })
         {
-            StepUntilWaiting(phrase);
-            if (phrase >= 20) onTheBoard.Add((phrase, Scoreboard));
-            if (phrase < 24) Tap();
+            BotDriver.PlayToPhrase(_host, phrase);
+            onTheBoard.Add((phrase, Scoreboard));
         }
-        Assert.Equal([(20, "gym_scoreboard_0"), (22, "gym_scoreboard_1"), (24, "gym_scoreboard_2")], onTheBoard);
+        Assert.Equal([(316, "gym_scoreboard_0"), (338, "gym_scoreboard_1"), (352, "gym_scoreboard_2"), (383, "gym_scoreboard_3")], onTheBoard);
 
         _host.Dispose();
         _host = Start();
-        _host.StepUntil(() => Phrase(24).IsExecuting, 120);
-        Assert.Equal("gym_scoreboard_2", Scoreboard);
-        Assert.Equal(2, _host.Engine.FindFirst<Flowchart>()!.GetIntegerVariable(UniversityGymController.scoreFcKey));
-
-        foreach (var phrase in new[] { 24, 26, 27, 28 })
-        {
-            StepUntilWaiting(phrase);
-            if (phrase != 28) Tap();
-        }
+        _host.StepUntil(() => Phrase(383).IsExecuting, 120);
         Assert.Equal("gym_scoreboard_3", Scoreboard);
+        Assert.Equal(3, _host.Engine.FindFirst<Flowchart>()!.GetIntegerVariable(UniversityGymController.scoreFcKey));
+
         // Looking at the phone: the quiet board after the buzzer.
-        Choose(0);
-        StepUntilWaiting(33);
+        BotDriver.PlayToPhrase(_host, 386);
+        Tap();
+        _host.StepUntil(() => MenuDialog.ActiveMenuDialog?.DisplayedOptionsCount == 2, 300);
+        MenuDialog.ActiveMenuDialog!.CachedButtons[0].OnClick.Invoke();
+        StepUntilWaiting(391);
         Assert.Equal("gym_scoreboard_final_missed", Scoreboard);
+        Assert.True(_host.Engine.FindFirst<Flowchart>()!.GetBooleanVariable(UniversityGymController.watchedPhoneFcKey));
         Assert.DoesNotContain(_host.Engine.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 }
