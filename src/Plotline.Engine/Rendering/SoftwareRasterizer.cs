@@ -61,6 +61,8 @@ public static class SoftwareRasterizer
         var x1 = Math.Min(maxX, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
         var y0 = Math.Max(minY, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
         var y1 = Math.Min(maxY, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+        // Off the canvas nothing is sampled, so nothing is decoded (as in the window).
+        if (x0 >= x1 || y0 >= y1) return;
         ReadOnlySpan<Color32> texels = texture is null ? default : texture.Pixels;
         for (var y = y0; y < y1; y++)
         {

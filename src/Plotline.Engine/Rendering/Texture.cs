@@ -97,6 +97,9 @@ public sealed class Texture
         }
     }
 
+    /// <summary>How often this texture decoded its pixels: once for its first use, again only after a release.</summary>
+    public int DecodeCount { get; private set; }
+
     /// <summary>True once decoding failed: the texture shows as clear, and the log said why.</summary>
     public bool IsBroken => _broken;
 
@@ -134,6 +137,7 @@ public sealed class Texture
         {
             if (_pixels is not null) return _pixels;
             _pixels = Decode();
+            DecodeCount++;
             return _pixels;
         }
     }
