@@ -1,6 +1,6 @@
 #!/usr/bin/python3
-"""Prepares the committed art for the game: every picture a sprite manifest places by a pivot (character layers,
-wardrobe layers) is cut to its visible pixels plus a one-pixel clear rim, written to content/prepared/ under the same
+"""Prepares the committed art for the game: every picture of the portrait trees (characters, wardrobe: layers and
+icons) and every other picture a sprite manifest places by a pivot is cut to its visible pixels plus a one-pixel clear rim, written to content/prepared/ under the same
 relative path, and listed in content/prepared/manifest.json with the canvas it came from and the part it keeps. The
 game opens the prepared file and moves the pivot by the cut, so it looks exactly the same; it decodes a fraction of
 the pixels. Pictures placed any other way (stretched UI, backgrounds) stay as they are.
@@ -24,6 +24,10 @@ MANIFEST = "manifest.json"
 
 # Cutting pays only when it drops a good share of the canvas; a picture that nearly fills it stays as authored.
 MAX_KEPT_SHARE = 0.9
+
+# The game reads these trees as portrait pictures and shows each cut to what it shows, whatever it is placed by
+# (a wardrobe icon is sized by its visible part), so every picture in them is cut, however little it drops.
+PORTRAIT_TREES = ("characters/", "wardrobe/")
 
 ABOUT = ("Written by tools/art/prepare.py; do not edit. Each authored picture (path under content/art) that a sprite "
          "manifest places by a pivot, cut to its visible pixels: 'canvas' is the authored size, 'keep' the part kept "
@@ -89,10 +93,13 @@ def prepare(art=ART, out=OUT, quiet=False):
     before = after = reused = 0
     for folder, _, files in sorted(os.walk(art)):
         for file in sorted(files):
-            if not file.endswith(".png") or file[:-4] not in names:
+            if not file.endswith(".png"):
                 continue
             src = os.path.join(folder, file)
             rel = os.path.relpath(src, art).replace(os.sep, "/")
+            portrait = rel.startswith(PORTRAIT_TREES)
+            if not portrait and file[:-4] not in names:
+                continue
             digest = sha1(src)
             entry = old.get(rel)
             if entry and entry.get("sha1") == digest and os.path.exists(os.path.join(out, entry["file"])):
@@ -109,7 +116,7 @@ def prepare(art=ART, out=OUT, quiet=False):
                 box = (0, 0, 1, 1)
             left, top, right, bottom = box
             kept = (right - left) * (bottom - top)
-            if kept > MAX_KEPT_SHARE * w * h:
+            if not portrait and kept > MAX_KEPT_SHARE * w * h:
                 continue
             cut(src, os.path.join(out, rel), box)
             pictures[rel] = {"file": rel, "canvas": [w, h], "keep": [left, h - bottom, right - left, bottom - top], "sha1": digest}

@@ -50,6 +50,8 @@ public sealed class PreparedArtContentTests
     [InlineData("characters/zoe/zoe_surprise_idle_2.png")]
     [InlineData("wardrobe/layers/full_dress_party_lilac.png")]
     [InlineData("wardrobe/layers/head_cap_red.png")]
+    [InlineData("wardrobe/icons/acc_glasses_round_icon.png")]
+    [InlineData("characters/kai/kai_avatar.png")]
     public void A_cut_layer_has_the_authored_pixels_and_the_authored_canvas_nothing_outside_it(string picture)
     {
         Assert.True(Content.PreparedArt.TryGet(Path.Combine(Content.ArtFolder, picture), out var prepared), picture + " is prepared");
