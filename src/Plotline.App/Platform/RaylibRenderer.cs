@@ -18,6 +18,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private const int RunVertices = 3 * 1024;
     private const int SweepEveryDraws = 600;
 
+    // A freed decode buffer this large would otherwise stay with the process (see NativeHeap).
+    private const long LargeBuffer = 1L << 20;
+
     private readonly Dictionary<int, GpuTexture> _textures = new();
     private readonly List<int> _dead = new();
     private int _draws;
@@ -259,7 +262,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetTextureWrap(AsTexture2D(id, texture, format), TextureWrap.Clamp);
         _textures[texture.Id] = new GpuTexture(texture, id, format, buffer.ByteCount);
         // The graphics side has its copy now; one that can be decoded again need not stay in memory too.
-        texture.ReleasePixels();
+        if (texture.ReleasePixels() && buffer.ByteCount >= LargeBuffer) NativeHeap.Trim();
         return id;
     }
 

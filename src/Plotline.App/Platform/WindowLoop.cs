@@ -190,6 +190,7 @@ public sealed class WindowLoop : IDisposable
         _tidyAt = double.PositiveInfinity;
         _tidied = true;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     private void Shoot(bool shoot, string? screenshot)
