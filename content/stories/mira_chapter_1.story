@@ -90,7 +90,7 @@ block Street
   #38 Else
     #39 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, storyText: "Note to self: \"Hi, I'm the new girl, I come in peace\" is NOT an opening line."
   #40 End
-  #41 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Street Shops", viewChangeDuration: 1.5, storyText: "A bakery. A flower shop. A dog tied up outside, gazing at her pancake with deep spiritual longing."
+  #41 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Street Shops", viewChangeDuration: 1.5, storyText: "A bakery. A little café. A dog tied up outside, gazing at her pancake with deep spiritual longing."
   #42 NovelSay phraseType: Mind, customSpeakerName: "Dog", storyText: "Pancake. Pancake. She has a pancake. I would give my whole life for that pancake."
   #43 NovelSay phraseType: Verbal, speaker: heroine, emotion: Joy, portraitType: Standart, storyText: "Sorry, buddy. It's my breakfast and my emotional support."
   #44 PhoneRing
