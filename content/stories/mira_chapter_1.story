@@ -504,10 +504,10 @@ block DuelDodge
 
 block GymHalftime
   #351 Invoke component: UniversityGymController, method: NextScore
-  #352 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Gym Court", viewChangeDuration: 0.8, forceCleanUp: true, storyText: "Halftime, and the Ravens have pulled level. The buzzer sounds, and suddenly {$pn} is standing on the court with a ball in her hands."
+  #352 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Gym View", viewChangeDuration: 0.8, forceCleanUp: true, storyText: "Halftime, and the Ravens have pulled level. The buzzer sounds, and suddenly {$pn} is standing on the court with a ball in her hands."
   #353 NovelSay phraseType: Jusi, portraitType: None, storyText: "Hey. It's just a ball. It's not last year. Breathe."
   #354 NovelSay phraseType: Verbal, speaker: coach, portraitType: Standart, storyText: "Five shots each! Most baskets wins! Go!"
-  #355 Minigame _sceneName: Basketball, addDiamonds: 15, resultVariable: $gameResult
+  #355 Minigame _sceneName: HalftimeContest, addDiamonds: 15, resultVariable: $gameResult
   #356 If condition: "gameResult == 1"
     #357 SetVariable variable: $linaDuel, value: 1
     #358 CallBlock target: DuelWin

@@ -23,7 +23,7 @@ public sealed class ChapterOnePlaythroughTests(ChapterOneRuns runs) : IClassFixt
         ReachedTheCardAndWentHome(run);
         var trace = run.Bot.Trace;
         Assert.Equal(["home: new game", "creation: start"], trace.Where(t => t.StartsWith("home") || t == "creation: start"));
-        Assert.Equal(["minigame RPS: 1", "minigame CoinToss: 1", "minigame Basketball: 1"], trace.Where(t => t.StartsWith("minigame")));
+        Assert.Equal(["minigame RPS: 1", "minigame CoinToss: 1", "minigame HalftimeContest: 1"], trace.Where(t => t.StartsWith("minigame")));
         Assert.Contains(trace, t => t.StartsWith("wardrobe: buys"));
         Assert.Contains("store: video", trace);
         Assert.Subset(run.Bot.BlocksSeen.ToHashSet(), new HashSet<string> { "LockerWin", "CoinHeads", "DuelWin", "Store", "StoreOpen", "Cake" });
