@@ -302,12 +302,13 @@ block Cocoa
   #197 NovelSay phraseType: Verbal, speaker: zoe, emotion: Joy, portraitType: Standart, storyText: "A classic. I respect a classic."
   #198 CallBlock target: CafeCoin
 
+// Its phrases keep no save point, so coming back from the store resumes at the choice she was making, with the new balance.
 block Store
-  description: "Not enough diamonds: the store, then back where she was"
+  description: "Not enough diamonds: the store, then back to the choice she could not pay for"
   #503 If condition: "storeReturn == 'social'"
-    #502 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, viewChangeType: NewLocation, targetView: "Hall Window", exitSocialNetwork: true, menuNext: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
+    #502 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, viewChangeType: NewLocation, targetView: "Hall Window", exitSocialNetwork: true, menuNext: true, noSave: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
   #504 Else
-    #199 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, menuNext: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
+    #199 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, menuNext: true, noSave: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
   #505 End
   #200 NovelMenu text: "Open the store", targetBlock: StoreOpen
   #201 NovelMenu text: "Not now", targetBlock: StoreBack
