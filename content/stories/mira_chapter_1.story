@@ -218,7 +218,7 @@ block SocialKai
   description: "Kai's post about the match"
   #140 SetVariable variable: $storeReturn, value: social
   #141 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, viewChangeType: NewLocation, targetView: "Hall Window", openSocialNetwork: true, photoMessageSocialNetwork: sn_photo_court, snCountersMainMessage: {"LikesCount": 214, "RepostsCount": 31}, menuNext: true, storyText: "Match tomorrow, 5 pm, at the university gym (our roof leaks, don't ask). Come and be loud. Bring earplugs: Max is chanting."
-  #142 Hint text: "This is the school feed. Pick a reply and it's posted for everyone to see.", picture: phone_icon
+  #142 Hint text: "This is the school feed. Pick a reply and it's posted for everyone to see.", picture: icon_feed
   #143 NovelMenu socialNetwork: true, text: "Good luck tomorrow! Try not to walk into anyone.", targetBlock: SocialZoe, snCountersReply: {"LikesCount": 18, "RepostsCount": 1}
   #144 NovelMenu socialNetwork: true, text: "So the leaky roof is the excuse if you lose?", targetBlock: SocialZoe, snCountersReply: {"LikesCount": 41, "RepostsCount": 6}
   #145 NovelMenu socialNetwork: true, text: "I'll be there. Front row. Loudest person in the gym.", targetBlock: SocialFrontRow, premium: true, price: 15, snCountersReply: {"LikesCount": 96, "RepostsCount": 12}
