@@ -18,7 +18,7 @@ public static class PlaythroughBench
 {
     public const int WholeChapter = 60_000;
 
-    private static readonly string[] Minigames = ["RPS", "CoinToss", "Basketball"];
+    private static readonly string[] Minigames = ["RPS", "CoinToss", "HalftimeContest"];
 
     public static string Run(int maxFrames = WholeChapter)
     {

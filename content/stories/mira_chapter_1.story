@@ -90,7 +90,7 @@ block Street
   #38 Else
     #39 NovelSay phraseType: Mind, speaker: heroine, emotion: Joy, portraitType: Circle, storyText: "Note to self: \"Hi, I'm the new girl, I come in peace\" is NOT an opening line."
   #40 End
-  #41 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Street Shops", viewChangeDuration: 1.5, storyText: "A bakery. A flower shop. A dog tied up outside, gazing at her pancake with deep spiritual longing."
+  #41 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Street Shops", viewChangeDuration: 1.5, storyText: "A bakery. A little café. A dog tied up outside, gazing at her pancake with deep spiritual longing."
   #42 NovelSay phraseType: Mind, customSpeakerName: "Dog", storyText: "Pancake. Pancake. She has a pancake. I would give my whole life for that pancake."
   #43 NovelSay phraseType: Verbal, speaker: heroine, emotion: Joy, portraitType: Standart, storyText: "Sorry, buddy. It's my breakfast and my emotional support."
   #44 PhoneRing
@@ -218,7 +218,7 @@ block SocialKai
   description: "Kai's post about the match"
   #140 SetVariable variable: $storeReturn, value: social
   #141 NovelSay phraseType: Verbal, speaker: kai, emotion: Joy, viewChangeType: NewLocation, targetView: "Hall Window", openSocialNetwork: true, photoMessageSocialNetwork: sn_photo_court, snCountersMainMessage: {"LikesCount": 214, "RepostsCount": 31}, menuNext: true, storyText: "Match tomorrow, 5 pm, at the university gym (our roof leaks, don't ask). Come and be loud. Bring earplugs: Max is chanting."
-  #142 Hint text: "This is the school feed. Pick a reply and it's posted for everyone to see.", picture: phone_icon
+  #142 Hint text: "This is the school feed. Pick a reply and it's posted for everyone to see.", picture: icon_feed
   #143 NovelMenu socialNetwork: true, text: "Good luck tomorrow! Try not to walk into anyone.", targetBlock: SocialZoe, snCountersReply: {"LikesCount": 18, "RepostsCount": 1}
   #144 NovelMenu socialNetwork: true, text: "So the leaky roof is the excuse if you lose?", targetBlock: SocialZoe, snCountersReply: {"LikesCount": 41, "RepostsCount": 6}
   #145 NovelMenu socialNetwork: true, text: "I'll be there. Front row. Loudest person in the gym.", targetBlock: SocialFrontRow, premium: true, price: 15, snCountersReply: {"LikesCount": 96, "RepostsCount": 12}
@@ -302,12 +302,13 @@ block Cocoa
   #197 NovelSay phraseType: Verbal, speaker: zoe, emotion: Joy, portraitType: Standart, storyText: "A classic. I respect a classic."
   #198 CallBlock target: CafeCoin
 
+// Its phrases keep no save point, so coming back from the store resumes at the choice she was making, with the new balance.
 block Store
-  description: "Not enough diamonds: the store, then back where she was"
+  description: "Not enough diamonds: the store, then back to the choice she could not pay for"
   #503 If condition: "storeReturn == 'social'"
-    #502 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, viewChangeType: NewLocation, targetView: "Hall Window", exitSocialNetwork: true, menuNext: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
+    #502 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, viewChangeType: NewLocation, targetView: "Hall Window", exitSocialNetwork: true, menuNext: true, noSave: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
   #504 Else
-    #199 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, menuNext: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
+    #199 NovelSay phraseType: Mind, speaker: heroine, emotion: Sadness, portraitType: Circle, menuNext: true, noSave: true, storyText: "Not enough diamonds for that. The store has offers — some are free for watching a video."
   #505 End
   #200 NovelMenu text: "Open the store", targetBlock: StoreOpen
   #201 NovelMenu text: "Not now", targetBlock: StoreBack
@@ -504,10 +505,10 @@ block DuelDodge
 
 block GymHalftime
   #351 Invoke component: UniversityGymController, method: NextScore
-  #352 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Gym Court", viewChangeDuration: 0.8, forceCleanUp: true, storyText: "Halftime, and the Ravens have pulled level. The buzzer sounds, and suddenly {$pn} is standing on the court with a ball in her hands."
+  #352 NovelSay phraseType: Narrator, portraitType: None, viewChangeType: ContinueDialog, targetView: "Gym View", viewChangeDuration: 0.8, forceCleanUp: true, storyText: "Halftime, and the Ravens have pulled level. The buzzer sounds, and suddenly {$pn} is standing on the court with a ball in her hands."
   #353 NovelSay phraseType: Jusi, portraitType: None, storyText: "Hey. It's just a ball. It's not last year. Breathe."
   #354 NovelSay phraseType: Verbal, speaker: coach, portraitType: Standart, storyText: "Five shots each! Most baskets wins! Go!"
-  #355 Minigame _sceneName: Basketball, addDiamonds: 15, resultVariable: $gameResult
+  #355 Minigame _sceneName: HalftimeContest, addDiamonds: 15, resultVariable: $gameResult
   #356 If condition: "gameResult == 1"
     #357 SetVariable variable: $linaDuel, value: 1
     #358 CallBlock target: DuelWin

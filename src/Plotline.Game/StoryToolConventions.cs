@@ -2,6 +2,7 @@ using System.Globalization;
 using Plotline.Engine.Text;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Stories;
+using Plotline.Game.Attitude.Commands;
 using Plotline.Game.Localization;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Commands;
@@ -77,11 +78,17 @@ public static class StoryToolConventions
         call.MethodName == nameof(StoreAdapter.LoadStore) &&
         (call.ComponentTypeName == nameof(StoreAdapter) || call.ComponentTypeName == typeof(StoreAdapter).FullName);
 
-    /// <summary>The option's text with what the player sees besides it: a price, a reward, when it is greyed.</summary>
+    /// <summary>The option's text with what comes with it: a post, the attitudes it moves, a price, a reward, when it is greyed.</summary>
     public static string OptionLine(NovelMenu option)
     {
-        var marks = new List<string>(3);
+        var marks = new List<string>(4);
         if (option.socialNetwork.Variable is not null || option.socialNetwork.Value) marks.Add("post");
+        // A writer checking the branches later needs to see who each option pleases or annoys.
+        foreach (var change in option.ChangeAttitudes)
+        {
+            var who = change.subject?.gameObject.Name ?? change.subjectObjectName;
+            if (!string.IsNullOrEmpty(who)) marks.Add(who + (change.change == AttitudeAmount.DecreaseStandart ? " -" : " +"));
+        }
         if (option.premium.Variable is not null || option.premium.Value) marks.Add($"costs {option.price} diamonds");
         if (option.addDiamonds > 0) marks.Add($"gives {option.addDiamonds} diamonds");
         if (option.interactable.Variable is { } greyed) marks.Add($"greyed unless ${greyed.Key}");

@@ -87,7 +87,7 @@ public sealed class AppTests : IDisposable
         Assert.Equal(App.ExitUsage, Run(new AppOptions { Headless = true, Frames = 5, DataDirectory = _dataDir, Scene = "Nowhere" }));
         // The message lists every scene in build order: the start scene first.
         var message = _err.ToString().Trim();
-        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Home, Basketball, CharacterSettings, CoinToss, Mira Chapter 1, Mira Chapter 2, ", message);
+        Assert.StartsWith("No scene named 'Nowhere'. Scenes: Home, Basketball, CharacterSettings, CoinToss, HalftimeContest, Mira Chapter 1, Mira Chapter 2, ", message);
         Assert.Contains("gallery", message);
         Assert.EndsWith(".", message);
         Assert.Null(EngineHost.CurrentOrNull);

@@ -47,6 +47,21 @@ public sealed class GameStoryToolTests : IDisposable
         Assert.Contains("  #5       > Buy a pass  (costs 20 diamonds)  → Cafe", lines);
         Assert.Contains("  #7     > Show the pass  (greyed unless $hasPass)  → Cafe  [if hasPass]", lines);
         Assert.Contains("  #8     > Wave  (leads nowhere)", lines);
+
+        // Who an option pleases or annoys, and attitude conditions in plain text, not the editor's markup.
+        var moves = Write("moves.story", """
+            flowchart Moves
+            block Hall
+              on start
+              #1 NovelMenu text: "Snap at him", targetBlock: Hall, ChangeAttitudes: [{"subject": "kai", "change": "down"}, {"subject": "zoe", "change": "up"}]
+              #2 IfAttitude anyOrAll: AllOf_AND, conditions: [{"subject": "kai", "op": ">=", "value": 10}, {"subject": "zoe", "op": "<", "value": 5}]
+              #3 End
+            """);
+        output = new StringWriter();
+        Assert.Equal(StoryTool.Ok, StoryTool.Outline(moves, output, useColor: false, GameCommands.Registry));
+        lines = output.ToString().Split('\n').Select(l => l.TrimEnd()).ToList();
+        Assert.Contains("  #1     > Snap at him  (kai -, zoe +)  → Hall", lines);
+        Assert.Contains("  #2 IfAttitude  kai >= 10 AND zoe < 5", lines);
     }
 
     [Fact]

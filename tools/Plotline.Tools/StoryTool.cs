@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.Scenes;
@@ -9,7 +10,7 @@ using Plotline.Flow.Stories;
 namespace Plotline.Tools;
 
 /// <summary>Command-line tools for story files: check, outline and localization export. Each returns a process exit code (0 done, 1 content errors, 2 bad path).</summary>
-public static class StoryTool
+public static partial class StoryTool
 {
     public const int Ok = 0;
     public const int ContentErrors = 1;
@@ -239,11 +240,16 @@ public static class StoryTool
     {
         try
         {
-            return command.GetSummary();
+            // Summaries are written for the editor, in rich text; a terminal shows the tags as they are.
+            return RichTextTag().Replace(command.GetSummary(), "");
         }
         catch (Exception e)
         {
             return "Error: " + e.Message;
         }
     }
+
+    // Only the tags the editor's summaries use, so a condition such as "a < b" stays whole.
+    [GeneratedRegex("</?(b|i|u|color|size)(=[^>]*)?>")]
+    private static partial Regex RichTextTag();
 }

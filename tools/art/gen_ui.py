@@ -291,6 +291,19 @@ def phone_icon():
     done(c, p, "story", "phone_ring_waves.png")
 
 
+def feed_icon():
+    """The school feed's sign for its hint: the feed's violet disc with a heart of likes and a small reply bubble."""
+    c, p = canvas(176, 176)
+    disc = ellipse_pts(88, 88, 76, 76)
+    soft_shadow(p, disc, 6, 50)
+    p.shape([disc], VIOLET, VIOLET_D, 3, shade=mix(VIOLET, rgba("#3C2A5A"), 0.15), shade_off=(0, 8))
+    p.shape([rrect(96, 96, 146, 132, 14), [(106, 130), (102, 146), (122, 130)]], WHITE, None, 0)
+    for k in range(3):
+        p.poly(ellipse_pts(110 + k * 11, 114, 4, 4), VIOLET)
+    p.poly(heart(74, 78, 70), PINK)
+    done(c, p, "story", "icon_feed.png")
+
+
 def counter_pill():
     c, p = canvas(220, 88)
     body = rrect(4, 4, 216, 80, 38)
@@ -712,6 +725,7 @@ def task(job):
         choice("choice_button_disabled", rgba("#E4E1EC"), GREY)
         choice("choice_button_premium", rgba("#FFF6DC"), GOLD_D, gold=True)
         phone_icon()
+        feed_icon()
     elif job == "icons":
         icon("icon_diamond", "common", 112, lambda p, cx, cy, s: diamond(p, cx, cy + 4, s * 0.9))
         icon("icon_coffee", "common", 112, lambda p, cx, cy, s: coffee(p, cx - 6, cy + 8, s * 0.9))

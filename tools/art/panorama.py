@@ -201,6 +201,37 @@ def flower_box(f, x, base, w=200):
     pr.bush(f, x + w / 2, base - 60, w - 20, 70, seed=int(x), flowers=[rgba("#FF8FB6"), rgba("#FFD35C"), rgba("#FFFFFF")])
 
 
+def dog(f, x, base, leash_to, k=1.0):
+    """A sitting dog facing right, k times life size, its leash tied to `leash_to` (x, y): the one outside the
+    café that wants her pancake."""
+    fur, dark, chest = rgba("#D9A066"), rgba("#9C6A3C"), rgba("#FFF4E4")
+    def p(dx, dy):
+        return x + dx * k, base - dy * k
+    f.contact(x + 10 * k, base, 70 * k, 10 * k)
+    # the leash, slack from behind her collar to what she is tied to
+    lx, ly = leash_to
+    cx, cy = p(16, 120)
+    f.flat(L([(cx, cy), ((cx + lx) / 2, max(cy, ly) + 24 * k), (lx, ly)], 5 * k), rgba("#3C3550"))
+    # tail, curled up behind
+    f.flat(L([p(-52, 22), p(-80, 40), p(-84, 70)], 16 * k), dark)
+    # haunch and body
+    f.shape([E(*p(-22, 44), 46 * k, 44 * k)], fur, light=True)
+    f.shape([E(*p(8, 84), 34 * k, 58 * k)], fur, light=True)
+    f.shape([E(*p(24, 78), 16 * k, 34 * k)], chest, shade=False)
+    # front legs and paws
+    for dx in (10, 34):
+        f.shape([R(*p(dx - 9, 70), *p(dx + 9, 6), 8 * k)], fur, depth=5 * k)
+        f.shape([E(*p(dx + 4, 6), 14 * k, 8 * k)], chest, shade=False)
+    # head, muzzle, nose, eye, floppy ear, collar
+    f.shape([E(*p(26, 150), 36 * k, 32 * k)], fur, light=True)
+    f.shape([E(*p(60, 138), 22 * k, 16 * k)], chest, depth=5 * k)
+    f.flat(E(*p(78, 144), 8 * k, 7 * k), rgba("#3C3550"))
+    f.flat(E(*p(38, 156), 5 * k, 6 * k), rgba("#3C3550"))
+    f.flat(E(*p(40, 158), 2 * k, 2 * k), WHITE)
+    f.shape([P([p(4, 176), p(22, 180), p(18, 132), p(-4, 140)])], dark, depth=6 * k)
+    f.flat(L([p(6, 124), p(42, 120)], 9 * k), rgba("#5AA9FF"))
+
+
 # sprite, an x near its left edge or centre (where its canvas is), what it draws; back to front. A sprite
 # may stand in several places (the lamps): its places are numbered in the manifest.
 PIECES = [
@@ -220,6 +251,7 @@ PIECES = [
     ("street_pano_shop_flowers", 2560, lambda f: pr.shop(f, 2560, BASE, 280, 680, rgba("#FFF0B8"), (rgba("#FFFFFF"), rgba("#3FCB7E")), rgba("#F06C9B"), kind="flowers", seed=7)),
     ("street_pano_flower_box", 2600, lambda f: flower_box(f, 2600, NEAR, 200)),
     ("street_pano_hydrant", 1530, lambda f: hydrant(f, 1530, NEAR)),
+    ("street_pano_dog", 1620, lambda f: dog(f, 1660, BASE + 40, (1572, BASE - 30), k=0.8)),
     ("street_pano_school", 2860, lambda f: school_building(f, 2860, BASE - 40, 380)),
     ("street_pano_bike_rack", 1250, lambda f: bike_rack(f, 1250, NEAR)),
     ("street_pano_school_gate", 2900, lambda f: school_gate(f, 2900, NEAR - 10)),

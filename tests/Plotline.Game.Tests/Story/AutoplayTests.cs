@@ -1,5 +1,6 @@
 using Plotline.Game.Minigames;
 using Plotline.Game.Minigames.Basketball;
+using Plotline.Game.Minigames.Chapters.MiraCh1;
 using Plotline.Game.Minigames.Coin;
 using Plotline.Game.Minigames.RPS;
 using Plotline.Game.Story.Autoplay;
@@ -106,6 +107,7 @@ public sealed class AutoplayTests : IDisposable
     [InlineData(CoinTossScene.SceneName, true)]
     // Random throws against Kai's scripted ones rarely win: the match is played out all the same.
     [InlineData(BasketballScene.SceneName, false)]
+    [InlineData(HalftimeContestScene.SceneName, false)]
     public void A_real_minigame_is_played_by_its_own_moves_and_its_outcome_leads_the_story_on(string game, bool bothOutcomes)
     {
         var story = $$"""
@@ -129,6 +131,7 @@ public sealed class AutoplayTests : IDisposable
             _open.Host.Engine.Scenes.Register(RpsScene.SceneName, scene => new RpsScene().Build(scene));
             _open.Host.Engine.Scenes.Register(CoinTossScene.SceneName, scene => new CoinTossScene().Build(scene));
             _open.Host.Engine.Scenes.Register(BasketballScene.SceneName, scene => new BasketballScene().Build(scene));
+            _open.Host.Engine.Scenes.Register(HalftimeContestScene.SceneName, scene => new HalftimeContestScene().Build(scene));
             var lines = new List<string>();
             var autoplay = StoryAutoplay.Start(seed, lines.Add);
             _open.Host.Engine.Scenes.LoadNow(LaunchChapter.ChapterScene);
@@ -140,7 +143,7 @@ public sealed class AutoplayTests : IDisposable
             Assert.Equal(ending == "won", outcome == $"minigame {game}: win");
             Assert.Matches($"^minigame {game}: (win|loss|draw)$", outcome);
             // The duel's own story speaks after every round: played out, not cut short.
-            if (game == BasketballScene.SceneName) Assert.True(autoplay.Result.Phrases >= 8, $"{autoplay.Result.Phrases} phrases");
+            if (game is BasketballScene.SceneName or HalftimeContestScene.SceneName) Assert.True(autoplay.Result.Phrases >= 8, $"{autoplay.Result.Phrases} phrases");
             endings.Add(ending);
         }
 

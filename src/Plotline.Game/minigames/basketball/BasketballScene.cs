@@ -26,7 +26,10 @@ public sealed class BasketballScene : IGameScene
     /// <summary>The cast the story can name; the heroine first.</summary>
     public static readonly string[] Cast = ["heroine", "kai", "coach"];
 
-    public void Build(Scene scene)
+    public void Build(Scene scene) => Build(StoryFile, Cast);
+
+    /// <summary>The court directed by another story (its own opponent and lines) over the same table rows; the cast's first is the heroine.</summary>
+    public static void Build(string storyFile, string[] cast)
     {
         var content = GameContent.Current;
         var art = BasketballArt.For(content);
@@ -43,7 +46,7 @@ public sealed class BasketballScene : IGameScene
         screen.Bubbles.UIShadow = null;
         var stage = PortraitStageBuilder.Build(screen.Stage);
         var localization = ChapterSceneBuilder.AddLocalization(LocalizationId);
-        var cast = CastLoader.CreateCast(Cast);
+        var characters = CastLoader.CreateCast(cast);
 
         // The hint card's backdrop would eat the taps that start the match early; the dimming layer takes them.
         screen.Hints.Blur = null;
@@ -58,11 +61,11 @@ public sealed class BasketballScene : IGameScene
         match.GameFinished = exit.GameFinished;
         match.ReturnToScene = exit.ReturnToScene;
 
-        var flowchart = content.CreateFlowchart(StoryFile, out var storyError);
+        var flowchart = content.CreateFlowchart(storyFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         new SceneObject("BasketballFlowchartAdapter").AddComponent<BasketballFlowchartAdapter>().flowchart = flowchart;
         if (flowchart is null) ContentErrorScreen.Show(storyError!);
-        StoryContext.Create(screen, cameraManager, null, stage, cast, localization);
+        StoryContext.Create(screen, cameraManager, null, stage, characters, localization);
 
         var fadeIn = new SceneObject("Fade In").AddComponent<SceneFadeIn>();
         fadeIn.CameraManager = cameraManager;

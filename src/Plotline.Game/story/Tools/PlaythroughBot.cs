@@ -35,6 +35,7 @@ public sealed class PlaythroughBot
     private int _storeVideoAt;
     private uint _storeBalanceAtEntry;
     private bool _boughtClothes;
+    private bool _declinedStore;
 
     private const int StoreSettleFrames = 45;
 
@@ -51,7 +52,7 @@ public sealed class PlaythroughBot
     /// <summary>How each minigame ends, by scene name: <see cref="MinigamesManager.Win"/>, Loss or Draw. Every game is won unless told.</summary>
     public Func<string, int> MinigameOutcome { get; init; } = static _ => MinigamesManager.Win;
 
-    /// <summary>Picks premium options it cannot pay for too, then goes to the store and watches videos until it can.</summary>
+    /// <summary>Picks premium options it cannot pay for too, then goes to the store (the first time it says "not now" and asks again) and watches videos until it can.</summary>
     public bool VisitsStore { get; init; }
 
     /// <summary>Buys one thing it can afford in the wardrobe (else it only looks).</summary>
@@ -197,8 +198,10 @@ public sealed class PlaythroughBot
         }
         else if (SavingFor > 0 && savedFor < 0 && options.Count == 2 && options.All(o => o.Interactable && PriceOf(o) == 0))
         {
-            // The "Store" block's question (the store first, "not now" second): the store while the money is short.
-            pick = balance < SavingFor ? 0 : 1;
+            // The "Store" block's question (the store first, "not now" second): the store while the money is short,
+            // though the first time it says "not now" and asks for the same thing again, as a hesitant player would.
+            pick = balance < SavingFor && _declinedStore ? 0 : 1;
+            _declinedStore = true;
         }
         else
         {

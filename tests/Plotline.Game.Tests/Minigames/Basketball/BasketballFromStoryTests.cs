@@ -5,6 +5,7 @@ using Plotline.Flow;
 using Plotline.Flow.Dialogs;
 using Plotline.Game.Minigames;
 using Plotline.Game.Minigames.Basketball;
+using Plotline.Game.Minigames.Chapters.MiraCh1;
 using Plotline.Game.Store;
 using Plotline.Game.Story.Scenes;
 
@@ -15,34 +16,35 @@ public sealed class BasketballFromStoryTests : IDisposable
 {
     private const string ChapterScene = "Duel Chapter";
 
-    private const string Story = """
+    private static string Story(string game) => $"""
         flowchart Launch
         var bool after = false
         block Start
           on start
           #1 SetVariable variable: $after, value: false
-          #2 Minigame _sceneName: Basketball, addDiamonds: 10
+          #2 Minigame _sceneName: {game}, addDiamonds: 10
           #3 SetVariable variable: $after, value: true
         """;
 
     private readonly string _root = Path.Combine(Path.GetTempPath(), "plotline-basketball-" + Guid.NewGuid().ToString("N"));
+    private readonly string _storyFile;
     private readonly HeadlessHost _host;
 
     public BasketballFromStoryTests()
     {
         Directory.CreateDirectory(_root);
-        var storyFile = Path.Combine(_root, "launch.story");
-        File.WriteAllText(storyFile, Story);
+        _storyFile = Path.Combine(_root, "launch.story");
         var declaration = new ChapterDeclaration
         {
             SceneName = ChapterScene,
-            StoryFile = storyFile,
+            StoryFile = _storyFile,
             LocalizationId = "launch",
             Locations = [new ChapterLocation("bg_gym", Vector2.Zero, [new ChapterView("Gym View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
         };
         _host = new HeadlessHost(Path.Combine(_root, "data"));
         _host.Engine.Scenes.Register(ChapterScene, _ => ChapterSceneBuilder.Build(declaration));
         _host.Engine.Scenes.Register(BasketballScene.SceneName, scene => new BasketballScene().Build(scene));
+        _host.Engine.Scenes.Register(HalftimeContestScene.SceneName, scene => new HalftimeContestScene().Build(scene));
     }
 
     public void Dispose()
@@ -60,18 +62,24 @@ public sealed class BasketballFromStoryTests : IDisposable
     private string ActiveScene => _host.Engine.Scenes.ActiveSceneName;
 
     [Theory]
-    [InlineData(ThrowPower.HitClean, 10u, "{$pn} wins! Great shooting.")]
-    [InlineData(ThrowPower.LessHeavy, 0u, "Kai takes this one. Good game, both of you.")]
-    public void The_story_plays_five_rounds_and_the_chapter_takes_the_result(ThrowPower aim, uint granted, string lastLine)
+    [InlineData(BasketballScene.SceneName, ThrowPower.HitClean, 10u, "Kai", "{$pn} wins! Great shooting.")]
+    [InlineData(BasketballScene.SceneName, ThrowPower.LessHeavy, 0u, "Kai", "Kai takes this one. Good game, both of you.")]
+    // Chapter 1's halftime contest: the same court against Lina, with her lines.
+    [InlineData(HalftimeContestScene.SceneName, ThrowPower.HitClean, 10u, "Lina", "{$pn} wins! Where has this girl been hiding?")]
+    [InlineData(HalftimeContestScene.SceneName, ThrowPower.LessHeavy, 0u, "Lina", "Lina takes it. Good shooting, both of you.")]
+    public void The_story_plays_five_rounds_and_the_chapter_takes_the_result(string game, ThrowPower aim, uint granted, string opponent, string lastLine)
     {
+        File.WriteAllText(_storyFile, Story(game));
         _host.Engine.Scenes.LoadNow(ChapterScene);
-        _host.StepUntil(() => ActiveScene == BasketballScene.SceneName && !_host.Engine.Scenes.IsLoadPending, 600);
+        _host.StepUntil(() => ActiveScene == game && !_host.Engine.Scenes.IsLoadPending, 600);
+        _host.StepFrames(2);
+        Assert.Equal(opponent, _host.Engine.FindFirst<BasketballGameManager>()!.OpponentScore!.NameText!.Text);
         var diamonds = StoreManager.Instance.Diamonds.Value;
 
         var lines = new List<string>();
         var throws = 0;
         var playerMarks = Array.Empty<string>();
-        for (var frame = 0; frame < 12_000 && ActiveScene == BasketballScene.SceneName; frame++)
+        for (var frame = 0; frame < 12_000 && ActiveScene == game; frame++)
         {
             if (SayDialog.ActiveSayDialog is { Writer.IsWaitingForInput: true } box)
             {

@@ -23,10 +23,14 @@ public sealed class ChapterOnePlaythroughTests(ChapterOneRuns runs) : IClassFixt
         ReachedTheCardAndWentHome(run);
         var trace = run.Bot.Trace;
         Assert.Equal(["home: new game", "creation: start"], trace.Where(t => t.StartsWith("home") || t == "creation: start"));
-        Assert.Equal(["minigame RPS: 1", "minigame CoinToss: 1", "minigame Basketball: 1"], trace.Where(t => t.StartsWith("minigame")));
+        Assert.Equal(["minigame RPS: 1", "minigame CoinToss: 1", "minigame HalftimeContest: 1"], trace.Where(t => t.StartsWith("minigame")));
         Assert.Contains(trace, t => t.StartsWith("wardrobe: buys"));
         Assert.Contains("store: video", trace);
-        Assert.Subset(run.Bot.BlocksSeen.ToHashSet(), new HashSet<string> { "LockerWin", "CoinHeads", "DuelWin", "Store", "StoreOpen", "Cake" });
+        Assert.Subset(run.Bot.BlocksSeen.ToHashSet(), new HashSet<string> { "LockerWin", "CoinHeads", "DuelWin", "Store", "StoreBack", "StoreOpen", "Cake" });
+        // Short of the cake's 150: "not now" leads back to the order, and back from the store she is at the order again, able to pay.
+        var cafe = trace.SkipWhile(t => t != "choice: Buy THE cake").TakeWhile(t => !t.StartsWith("minigame CoinToss")).Where(t => !t.StartsWith("store: video")).ToList();
+        Assert.Equal(["choice: Buy THE cake", "choice: Not now", "choice: Buy THE cake", "choice: Open the store", "store: back"], cafe.Take(5));
+        Assert.All(Enumerable.Range(0, cafe.Count).Where(i => cafe[i] == "store: back"), i => Assert.Equal("choice: Buy THE cake", cafe[i + 1]));
 
         var card = run.Card!;
         Assert.Equal(("Chapter 1 complete", "First days", "Home"), (card.Title, card.Subtitle, card.Home));

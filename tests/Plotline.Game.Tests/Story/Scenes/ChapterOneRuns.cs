@@ -18,7 +18,7 @@ public sealed class ChapterOneRuns
 {
     public const int MaxFrames = 60_000;
 
-    private static readonly string[] Minigames = ["RPS", "CoinToss", "Basketball"];
+    private static readonly string[] Minigames = ["RPS", "CoinToss", "HalftimeContest"];
 
     private readonly Dictionary<string, PlaythroughRun> _runs = new(StringComparer.Ordinal);
 
@@ -33,7 +33,7 @@ public sealed class ChapterOneRuns
 
     /// <summary>Mixed games: minigames won on even seeds, the match by the seed, the store on some.</summary>
     public PlaythroughRun Mixed(int seed) => Get("mixed " + seed, () => Play(NewBot(seed,
-        game => game == "Basketball" ? seed % 3 - 1 : seed % 2 == 0 ? MinigamesManager.Win : MinigamesManager.Loss, visitsStore: seed % 4 == 3)));
+        game => game == "HalftimeContest" ? seed % 3 - 1 : seed % 2 == 0 ? MinigamesManager.Win : MinigamesManager.Loss, visitsStore: seed % 4 == 3)));
 
     private PlaythroughRun Get(string name, Func<PlaythroughRun> play)
     {

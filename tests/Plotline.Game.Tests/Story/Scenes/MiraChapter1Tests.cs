@@ -46,7 +46,7 @@ public sealed class MiraChapter1Tests : IDisposable
         SaveManagerSignals.OnSavePointAdded += OnAdded;
         SceneRegistry.Create(GameContent.Current).RegisterAll(host.Engine.Scenes);
         // The match is played by a stand-in until its scene is in the game.
-        if (!host.Engine.Scenes.Exists("Basketball")) host.Engine.Scenes.Register("Basketball", _ => MinigameExit.Create());
+        if (!host.Engine.Scenes.Exists("HalftimeContest")) host.Engine.Scenes.Register("HalftimeContest", _ => MinigameExit.Create());
         host.Engine.Scenes.LoadNow(SceneName);
         return host;
     }
