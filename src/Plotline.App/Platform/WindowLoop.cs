@@ -36,10 +36,12 @@ public sealed class WindowLoop : IDisposable
     private bool _forceDraw = true;
     private bool _focused;
     private double _tidyAt = double.PositiveInfinity;
-    private bool _tidied;
+    private double _firstShown = double.NaN;
+    private int _tidies;
 
-    // Seconds after the first frame before start-up's garbage is let go.
-    private const double TidySeconds = 1.5;
+    // Seconds after the first frame when start-up's garbage is let go: once the scene stands, and again once its
+    // first moments (a fade, the first line typed, its save point) are over.
+    private static readonly double[] TidySeconds = [1.5, 6.0];
 
     public WindowLoop(EngineHost host, RaylibWindow window)
     {
@@ -107,9 +109,13 @@ public sealed class WindowLoop : IDisposable
                         FirstFramePresented = null;
                         first();
                     }
-                    if (redraws == 1 && double.IsPositiveInfinity(_tidyAt) && !_tidied) _tidyAt = now + TidySeconds;
+                    if (redraws == 1 && double.IsNaN(_firstShown))
+                    {
+                        _firstShown = now;
+                        _tidyAt = now + TidySeconds[0];
+                    }
                 }
-                else if (now >= _tidyAt && Environment.GetEnvironmentVariable("TMP_NOTIDY") is null)
+                else if (now >= _tidyAt)
                 {
                     TidyAfterStart();
                 }
@@ -184,11 +190,11 @@ public sealed class WindowLoop : IDisposable
     }
 
     // What starting up left behind (the scene's build, the files read, the first frames' layouts) is garbage by now.
-    // Collected once, in a still frame, and given back to the system: the game then runs at its own size.
+    // Collected in a still frame and given back to the system: the game then runs at its own size.
     private void TidyAfterStart()
     {
-        _tidyAt = double.PositiveInfinity;
-        _tidied = true;
+        _tidies++;
+        _tidyAt = _tidies < TidySeconds.Length ? _firstShown + TidySeconds[_tidies] : double.PositiveInfinity;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
