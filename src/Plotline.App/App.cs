@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Plotline.App.Options;
 using Plotline.App.Platform;
@@ -5,6 +6,7 @@ using Plotline.Benchmarks;
 using Plotline.Engine.Audio;
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Rendering;
 using Plotline.Engine.Storage;
 using Plotline.Flow.Stories;
 using Plotline.Game;
@@ -80,28 +82,84 @@ public sealed class App
             _err.WriteLine(noWindow);
             return ExitFailed;
         }
+        if (_options.BenchFloor)
+        {
+            RunFloorBench(content);
+            return ExitOk;
+        }
 
         if (_options.Bench)
         {
             HeadlessBenchmarks.Run(_out, _options.Frames ?? DefaultBenchFrames, BuildKind, static () => (RaylibAudioOutput.TryOpen(out var reason), reason));
             // The window's own figures (frame rate, a still screen's CPU) follow once the game runs in it.
             if (_options.Headless) return ExitOk;
+            // Before this process opens a window of its own, which would share the machine with the runs measured.
+            RunFloorBench(content);
         }
 
+        // The window library decodes pictures several times faster than the managed decoder, and needs no window for it.
+        if (!_options.Headless) TextureLoader.UseDecoder(new RaylibImageDecoder());
+        if (_options.Headless)
+        {
+            using var session = StartGame(content, out var code);
+            return session is null ? code : Play(session, RunHeadless);
+        }
+
+        // The window opens while the game starts on another thread: both take a good share of the start, and neither
+        // needs the other until the first frame. Nothing of the game touches the window before the join.
+        var starting = Task.Factory.StartNew(() => (StartGame(content, out var code), code), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var opening = Stopwatch.StartNew();
+        var window = RaylibWindow.Open(_options.Size, out var windowError, _environment);
+        var openedIn = opening.Elapsed.TotalMilliseconds;
+        if (window is not null && !starting.IsCompleted) RaylibRenderer.WarmUp();
+        GameSession? started;
+        int startCode;
+        try
+        {
+            (started, startCode) = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        using (window)
+        using (started)
+        {
+            if (started is null) return startCode;
+            if (window is null)
+            {
+                _err.WriteLine(windowError);
+                return ExitFailed;
+            }
+            StartupTimings.Mark("window", $"{_options.Size} open, alongside the start", openedIn);
+            return Play(started, host => RunWindow(host, window));
+        }
+    }
+
+    // Audio, host, scenes and the first scene: everything before the frame loop, on whichever thread calls it.
+    private GameSession? StartGame(ContentRoot content, out int exitCode)
+    {
+        exitCode = ExitOk;
         // Opened before the host, disposed after it: the host stops its music first.
         string? audioWarning = null;
-        using var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
-        using var host = CreateHost(content, audio, out var failure);
+        var audio = _options.Headless ? new RecordingAudioOutput() : AudioStartup.OpenDevice(out audioWarning);
+        StartupTimings.Mark("audio", _options.Headless ? "recording output" : "sound device");
+        var host = CreateHost(content, audio, out var failure);
         if (host is null)
         {
             _err.WriteLine(failure);
-            return ExitFailed;
+            audio.Dispose();
+            exitCode = ExitFailed;
+            return null;
         }
+        var session = new GameSession(host, audio);
         AudioStartup.Attach(audio, host.Log, audioWarning);
         // A system shutdown or a closed terminal ends the game the way closing the window does; a signal that
         // comes while the first scene loads is honoured as soon as the loop starts.
-        using var onTerminate = QuitOnSignal(PosixSignal.SIGTERM, host);
-        using var onHangUp = QuitOnSignal(PosixSignal.SIGHUP, host);
+        session.Keep(QuitOnSignal(PosixSignal.SIGTERM, host));
+        session.Keep(QuitOnSignal(PosixSignal.SIGHUP, host));
         var scenes = GameStartup.FindScenes(GameContent.For(content));
         // A broken chapter is left out; its errors say why.
         foreach (var error in scenes.Errors) host.Log.Error(error.ToString());
@@ -110,24 +168,33 @@ public sealed class App
         if (!host.Scenes.Exists(scene))
         {
             _err.WriteLine($"No scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.");
-            return ExitUsage;
+            session.Dispose();
+            exitCode = ExitUsage;
+            return null;
         }
         GameStartup.Prepare(host, _options);
+        StartupTimings.Mark("host", "engine, content root, scenes registered, game services");
         // A headless run has nobody to read the error card: it ends there. Either way the exit code says it failed.
-        var contentFailed = false;
         ContentErrorScreen.Shown += _ =>
         {
-            contentFailed = true;
+            session.ContentFailed = true;
             if (_options.Headless) host.RequestQuit();
         };
         // Before the first scene wakes, so every component sees the desktop's accelerometer.
         if (!_options.Headless) host.Accelerometer = host.AddSystem(new DesktopAccelerometer(host));
-        var autoplay = StartAutoplay(host);
+        session.Autoplay = StartAutoplay(host);
         host.Scenes.LoadNow(scene);
+        StartupTimings.Mark("scene", $"'{scene}' built");
         host.Log.Info(_options.Headless
             ? $"Started headless in scene '{scene}'; data in {host.PersistentDataPath}"
             : $"Started in scene '{scene}', window {_options.Size}; data in {host.PersistentDataPath}");
+        return session;
+    }
 
+    // The frame loop of a started game; whatever ends it, managers save while the scene still exists.
+    private int Play(GameSession session, Func<EngineHost, int> loop)
+    {
+        var host = session.Host;
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             // The first Ctrl+C quits cleanly (managers save); a second one is not held back.
@@ -138,14 +205,13 @@ public sealed class App
         Console.CancelKeyPress += onCancel;
         try
         {
-            var code = _options.Headless ? RunHeadless(host) : RunWindow(host);
-            if (autoplay is not null && code == ExitOk) return AutoplayExitCode(autoplay, host);
-            return code == ExitOk && contentFailed ? ExitFailed : code;
+            var code = loop(host);
+            if (session.Autoplay is { } autoplay && code == ExitOk) return AutoplayExitCode(autoplay, host);
+            return code == ExitOk && session.ContentFailed ? ExitFailed : code;
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            // Whatever ended the run: managers save (the analytics counters among them) while the scene still exists.
             host.NotifyQuitting();
         }
     }
@@ -163,6 +229,36 @@ public sealed class App
         {
             _out.WriteLine("Scenes: only known once the content folder is found. " + e.Message);
         }
+    }
+
+    private void RunFloorBench(ContentRoot content)
+    {
+        var bare = Path.Combine(AppContext.BaseDirectory, "bare-window", OperatingSystem.IsWindows() ? "Plotline.BareWindow.exe" : "Plotline.BareWindow");
+        if (!File.Exists(bare))
+        {
+            _err.WriteLine($"The bare window is not built next to the app ({bare}); build the app again to get it. The floor comparison is left out.");
+            return;
+        }
+        WindowFloorBench.Run(_out, args => LaunchSelf(args, content), args => Launch(bare, args), _options.Size.ToString());
+    }
+
+    private static ProcessStartInfo Launch(string program, IReadOnlyList<string> args)
+    {
+        var start = new ProcessStartInfo(program);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    // This program again, reading the same content: the floor comparison runs each measurement in a process of its own.
+    private static ProcessStartInfo LaunchSelf(IReadOnlyList<string> args, ContentRoot content)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown, so it cannot start itself.");
+        var start = new ProcessStartInfo(self);
+        if (string.Equals(Path.GetFileNameWithoutExtension(self), "dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(App).Assembly.Location);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment[ContentRoot.EnvironmentVariable] = content.FullPath;
+        return start;
     }
 
     private bool TryResolveContent(string programFolder, out ContentRoot root)
@@ -224,7 +320,11 @@ public sealed class App
     private int RunHeadless(EngineHost host)
     {
         // An autoplay has nobody to keep pace with.
-        HeadlessLoop.Run(host, _options.Frames, asFastAsPossible: _options.Autoplay is not null);
+        HeadlessLoop.Run(host, _options.Frames, asFastAsPossible: _options.Autoplay is not null, onFirstFrame: static () =>
+        {
+            StartupTimings.Mark("first frame", "stepped once");
+            StartupTimings.Finish();
+        });
         return ExitOk;
     }
 
@@ -248,17 +348,16 @@ public sealed class App
         return autoplay.Result!.ReachedEnding ? ExitOk : ExitFailed;
     }
 
-    private int RunWindow(EngineHost host)
+    private int RunWindow(EngineHost host, RaylibWindow window)
     {
-        using var window = RaylibWindow.Open(_options.Size, out var error);
-        if (window is null)
-        {
-            _err.WriteLine(error);
-            return ExitFailed;
-        }
         host.Window = new RaylibGameWindow();
         GameSettings.Apply();
         using var loop = new WindowLoop(host, window);
+        loop.FirstFramePresented = static () =>
+        {
+            StartupTimings.Mark("first frame", "drawn and shown");
+            StartupTimings.Finish();
+        };
         if (_options.Bench)
         {
             RunWindowBench(host, loop);

@@ -10,14 +10,15 @@ namespace Plotline.App;
 /// </summary>
 public static class HeadlessLoop
 {
-    public static int Run(EngineHost host, int? frames, float step = HeadlessHost.DefaultStep, bool asFastAsPossible = false)
+    public static int Run(EngineHost host, int? frames, float step = HeadlessHost.DefaultStep, bool asFastAsPossible = false,
+        Action? onFirstFrame = null)
     {
         var ran = 0;
         var clock = Stopwatch.StartNew();
         while (!host.QuitRequested && (frames is null || ran < frames))
         {
             host.Step(step);
-            ran++;
+            if (++ran == 1) onFirstFrame?.Invoke();
             if (frames is not null || asFastAsPossible) continue;
             var ahead = ran * (double)step - clock.Elapsed.TotalSeconds;
             if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));

@@ -1,5 +1,6 @@
 using Plotline.Engine.Content;
 using Plotline.Engine.Hosting;
+using Plotline.Engine.Logging;
 using Plotline.Engine.Rendering;
 using Plotline.Flow;
 using Plotline.Flow.Localization;
@@ -24,14 +25,19 @@ public sealed class GameContent
     public const string ArtFolderName = "art";
     public const string LocalizationTableFile = "localization.csv";
     public const string StoreFolderName = "store";
+    public const string PreparedFolderName = "prepared";
 
     private readonly Lazy<CommandRegistry> _commands;
+    private readonly Lazy<PreparedArt> _prepared;
+    private readonly Lazy<PortraitSpriteFolder> _characterSprites;
 
     private GameContent(ContentRoot root)
     {
         Root = root;
         // The pictures a story names are this root's.
         _commands = new Lazy<CommandRegistry>(() => GameCommands.Register(CommandRegistry.CreateWithBuiltIns(), () => this));
+        _prepared = new Lazy<PreparedArt>(LoadPreparedArt);
+        _characterSprites = new Lazy<PortraitSpriteFolder>(() => new PortraitSpriteFolder(CharactersFolder, PreparedArt));
     }
 
     /// <summary>The running host's content; outside a running game (a tool, a test without a host), the root found the default way.</summary>
@@ -55,6 +61,12 @@ public sealed class GameContent
     public string WardrobeFolder => Root.Path(WardrobeItemFiles.ContentFolder);
 
     public string WardrobeArtFolder => Root.Path(ArtFolderName, WardrobeItemFiles.ContentFolder);
+
+    public string PreparedFolder => Root.Path(PreparedFolderName);
+
+    /// <summary>What the art tools prepared of this root's art (layers cut to what they show); nothing when there is
+    /// no prepared folder, or when its manifest is broken (said in the log: the authored pictures still work).</summary>
+    public PreparedArt PreparedArt => _prepared.Value;
 
     public string StoryPath(string fileName) => Root.Path(StoriesFolder, fileName);
 
@@ -84,13 +96,13 @@ public sealed class GameContent
     });
 
     /// <summary>The story screen's sprites, read once.</summary>
-    public StoryArt StoryArt => Root.Cached(static r => StoryArt.Load(For(r).ArtFolder));
+    public StoryArt StoryArt => Root.Cached(static r => StoryArt.Load(For(r).ArtFolder, For(r).PreparedArt));
 
     /// <summary>The menu screens' pictures (home, heroine creation, end cards), each decoded when a screen first shows it.</summary>
     public ScreenArt ScreenArt => Root.Cached(static r => ScreenArt.Load(For(r).ArtFolder));
 
     /// <summary>The social-network screen's sprites, read once.</summary>
-    public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder));
+    public SocialArt SocialArt => Root.Cached(static r => SocialArt.Load(For(r).ArtFolder, For(r).PreparedArt));
 
     /// <summary>The shared screen pieces alone (buttons, icons, panels) for screens outside a story, which need no bubbles or backgrounds; a story screen has them in <see cref="StoryArt"/>.</summary>
     public ArtSprites CommonArt => Root.Cached(static r =>
@@ -106,15 +118,29 @@ public sealed class GameContent
     /// <summary>The cast as authored; fails naming the file and entry when it is broken.</summary>
     public CastManifest LoadCast() => CastManifest.Load(Path.Combine(CharactersFolder, CastManifest.FileName));
 
-    /// <summary>The characters' pictures, decoded on first use and kept for the content root: a chapter loads again for
-    /// every resume and every step back, and decoding its cast each time stalls it for a third of a second.</summary>
-    public PortraitSpriteFolder CharacterSprites() => Root.Cached(static r => new PortraitSpriteFolder(For(r).CharactersFolder));
+    /// <summary>The characters' pictures, one set for the content root: a chapter loads again for every resume and
+    /// every step back, and each picture decodes when first drawn, once.</summary>
+    public PortraitSpriteFolder CharacterSprites() => _characterSprites.Value;
 
-    /// <summary>Points the wardrobe catalogue at this root's items and pictures; the pictures are decoded when first worn.</summary>
+    /// <summary>Points the wardrobe catalogue at this root's items and pictures; a layer decodes when first worn on
+    /// screen, an icon when the wardrobe first shows it.</summary>
     public void UseWardrobe()
     {
-        ISpriteSource sprites = Directory.Exists(WardrobeArtFolder) ? new PortraitSpriteFolder(WardrobeArtFolder) : SpriteLookup.None;
+        ISpriteSource sprites = Directory.Exists(WardrobeArtFolder) ? new PortraitSpriteFolder(WardrobeArtFolder, PreparedArt) : SpriteLookup.None;
         OutfitRepository.UseContent(WardrobeFolder, sprites);
+    }
+
+    private PreparedArt LoadPreparedArt()
+    {
+        try
+        {
+            return PreparedArt.Load(ArtFolder, PreparedFolder);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message + " The authored pictures are used instead.");
+            return PreparedArt.None;
+        }
     }
 
     /// <summary>The store's offers in file-name order; no folder means no offers.</summary>

@@ -20,6 +20,7 @@ import gen_ui
 import gen_backgrounds
 import gen_minigames
 import gen_heroine_scenes
+import prepare
 
 MODULES = {"characters": gen_characters, "wardrobe": gen_wardrobe, "ui": gen_ui, "backgrounds": gen_backgrounds, "minigames": gen_minigames,
            "heroine_scenes": gen_heroine_scenes}
@@ -53,6 +54,8 @@ def main():
                     print(f"{done}/{len(work)} pictures", flush=True)
     for name in wanted:
         MODULES[name].manifest()
+    # last, over whatever any area wrote: the game reads the prepared forms
+    prepare.prepare()
     print(f"{len(work)} pictures in {time.time() - t:.0f} s")
 
 

@@ -92,7 +92,7 @@ public sealed class AdsDemoScene : IGameScene
         if (!File.Exists(file)) return null;
         try
         {
-            return new Sprite(name, TextureLoader.LoadFile(file));
+            return new Sprite(name, TextureCache.Open(file));
         }
         catch (TextureLoadException e)
         {

@@ -83,7 +83,7 @@ public sealed class PortraitDemoScene : IGameScene
     internal static void AddBackground(Transform root)
     {
         var folder = Path.Combine(GameContent.Current.ArtFolder, "backgrounds");
-        var texture = TextureLoader.LoadFile(Path.Combine(folder, "bg_cafe.png"));
+        var texture = TextureCache.Open(Path.Combine(folder, "bg_cafe.png"));
         var image = UiFactory.CreateImage(root, "Background", Vector2.Zero, new Vector2(1080, 1920), Color.White, new Sprite("bg_cafe", texture));
         image.RaycastTarget = false;
     }

@@ -30,6 +30,12 @@ public sealed record AppOptions
 
     public bool Bench { get; init; }
 
+    /// <summary>Print the start-up phases with their milliseconds and the resident memory after each.</summary>
+    public bool Timings { get; init; }
+
+    /// <summary>Compare the game's start, memory and idle figures with a bare window, each in a process of its own.</summary>
+    public bool BenchFloor { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Validate every story file under this path and exit.</summary>

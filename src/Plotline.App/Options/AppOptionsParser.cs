@@ -26,6 +26,8 @@ public static class AppOptionsParser
                                exit 0 at its ending or 1 when stuck; with --headless as fast as it can
           --size WxH           window size in pixels (default 540x960)
           --bench              print frame-time, allocation, frame-rate and CPU figures
+          --timings            print the start-up phases with their milliseconds and the resident memory after each
+          --bench-floor        compare start, memory and idle CPU with a bare window of the window library (needs the window)
           --check PATH         validate every story file under PATH and, for a content folder, its chapters (e.g. content) and exit
           --outline FILE       print each block of a story file with its commands' summaries and exit
           --lang NAME          show the texts in this language (English, Russian) instead of the device's
@@ -69,6 +71,14 @@ public static class AppOptionsParser
                 case "--bench":
                     NoValue(name, inlineValue);
                     options = options with { Bench = true };
+                    break;
+                case "--bench-floor":
+                    NoValue(name, inlineValue);
+                    options = options with { BenchFloor = true };
+                    break;
+                case "--timings":
+                    NoValue(name, inlineValue);
+                    options = options with { Timings = true };
                     break;
                 case "--data-dir":
                     options = options with { DataDirectory = Value(args, ref i, name, inlineValue, "a folder") };
@@ -130,6 +140,8 @@ public static class AppOptionsParser
             throw new AppOptionsException(tool == "--check"
                 ? "--check runs on its own; it cannot be combined with other options."
                 : $"{tool} runs on its own (with --content at most); it cannot be combined with other options.");
+        if (options.BenchFloor && options.Headless)
+            throw new AppOptionsException("--bench-floor needs the window; it cannot be combined with --headless.");
         if (options.Headless && options.Screenshot is not null)
             throw new AppOptionsException("--screenshot needs the window; it cannot be combined with --headless.");
         if (options.Headless && seen.Contains("--size"))

@@ -9,13 +9,14 @@ public sealed class RaylibWindow : IDisposable
     public const string Title = "Plotline";
 
     private bool _open;
+    private GlxRegionPresenter? _regions;
 
     private RaylibWindow()
     {
     }
 
     /// <summary>Opens the window, or returns null with a reason when the display refuses it.</summary>
-    public static RaylibWindow? Open(WindowSize size, out string? error)
+    public static RaylibWindow? Open(WindowSize size, out string? error, Func<string, string?>? environment = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on a software renderer (virtual screens, machines without a GPU) it triples
@@ -32,8 +33,12 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(AppOptionsParser.MinWindowSide, AppOptionsParser.MinWindowSide);
         error = null;
-        return new RaylibWindow { _open = true };
+        return new RaylibWindow { _open = true, _regions = GlxRegionPresenter.TryCreate(environment ?? Environment.GetEnvironmentVariable) };
     }
+
+    /// <summary>True when parts of the back buffer can be shown alone (<see cref="PresentRegions"/>); the back buffer
+    /// then keeps every frame drawn into it. Otherwise <see cref="Present"/> swaps and the next frame starts blank.</summary>
+    public bool CanPresentRegions => _regions is not null;
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -58,7 +63,19 @@ public sealed class RaylibWindow : IDisposable
 
     public void PollEvents() => Raylib.PollInputEvents();
 
-    public void Present() => Raylib.SwapScreenBuffer();
+    /// <summary>Shows the whole back buffer.</summary>
+    public void Present()
+    {
+        if (_regions is null) Raylib.SwapScreenBuffer();
+        else _regions.Present(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Shows only these boxes of the back buffer (window pixels from the bottom left); needs <see cref="CanPresentRegions"/>.</summary>
+    public void PresentRegions(IReadOnlyList<(int X, int Y, int Width, int Height)> boxes)
+    {
+        if (_regions is null) throw new InvalidOperationException("This window swaps whole frames; check CanPresentRegions first.");
+        for (var i = 0; i < boxes.Count; i++) _regions.Present(boxes[i].X, boxes[i].Y, boxes[i].Width, boxes[i].Height);
+    }
 
     /// <summary>Writes what was drawn into the back buffer (before <see cref="Present"/>) as a PNG.</summary>
     public bool SaveBackBuffer(string path)

@@ -1,7 +1,7 @@
 namespace Plotline.App.Platform;
 
 /// <summary>What one stretch of the window loop did.</summary>
-public readonly record struct WindowRunStats(int Frames, int Redraws, double Seconds, double CpuSeconds, long AllocatedBytes)
+public readonly record struct WindowRunStats(int Frames, int Redraws, double Seconds, double CpuSeconds, long AllocatedBytes, int PartialRedraws = 0, long DrawnPixels = 0)
 {
     public double FramesPerSecond => Seconds > 0 ? Frames / Seconds : 0;
 

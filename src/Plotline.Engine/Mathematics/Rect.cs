@@ -21,6 +21,17 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Overlaps(Rect other) =>
         other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
 
+    /// <summary>True when the rectangle covers no area.</summary>
+    public bool IsEmpty => !(Width > 0f && Height > 0f);
+
+    /// <summary>The smallest rectangle holding both; an empty one adds nothing.</summary>
+    public Rect Union(Rect other)
+    {
+        if (other.IsEmpty) return this;
+        if (IsEmpty) return other;
+        return FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+    }
+
     public Rect Intersect(Rect other)
     {
         var min = Vector2.Max(Min, other.Min);

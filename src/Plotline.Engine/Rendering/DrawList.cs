@@ -6,12 +6,14 @@ namespace Plotline.Engine.Rendering;
 
 /// <summary>
 /// What one frame draws, in order: batches of textured triangles and clip rectangles, in canvas units
-/// (origin bottom left, y up). The headless host keeps it for tests; the window replays it.
-/// Buffers are reused from frame to frame, so a steady frame allocates nothing.
+/// (origin bottom left, y up), and the same triangles as items of their owners (<see cref="Owner"/>), which is
+/// how two frames are compared to find what changed (<see cref="DamageTracker"/>). The headless host keeps it
+/// for tests; the window replays it. Buffers are reused from frame to frame, so a steady frame allocates nothing.
 /// </summary>
 public sealed class DrawList
 {
     private readonly List<DrawCommand> _commands = new();
+    private readonly List<DrawItem> _items = new();
     private readonly List<DrawVertex> _vertices = new();
     private readonly List<int> _indices = new();
     private readonly Stack<Rect> _clips = new();
@@ -31,6 +33,12 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>The frame's triangles by owner, in drawing order.</summary>
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>Who draws what is added next (a renderer, a graphic); set by whoever walks the scene.</summary>
+    public object? Owner { get; set; }
+
     public ReadOnlySpan<DrawVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(_indices);
@@ -42,9 +50,11 @@ public sealed class DrawList
     public void Clear()
     {
         _commands.Clear();
+        _items.Clear();
         _vertices.Clear();
         _indices.Clear();
         _clips.Clear();
+        Owner = null;
     }
 
     public void PushClip(Rect rect)
@@ -84,7 +94,7 @@ public sealed class DrawList
             }
             target[k] = baseVertex + i;
         }
-        Extend(texture, indexStart, indices.Length);
+        Extend(texture, indexStart, indices.Length, baseVertex);
     }
 
     /// <summary>A textured quad from four corners (bottom left, top left, top right, bottom right).</summary>
@@ -99,7 +109,7 @@ public sealed class DrawList
         var start = _indices.Count;
         _indices.Add(b); _indices.Add(b + 1); _indices.Add(b + 2);
         _indices.Add(b); _indices.Add(b + 2); _indices.Add(b + 3);
-        Extend(texture, start, 6);
+        Extend(texture, start, 6, b);
     }
 
     public void AddRect(Rect rect, Color color) =>
@@ -120,7 +130,7 @@ public sealed class DrawList
         {
             _indices.Add(b); _indices.Add(b + 1 + i); _indices.Add(b + 2 + i);
         }
-        Extend(null, start, segments * 3);
+        Extend(null, start, segments * 3, b);
     }
 
     /// <summary>A filled rectangle with round corners of the given radius.</summary>
@@ -152,12 +162,13 @@ public sealed class DrawList
         {
             _indices.Add(b); _indices.Add(b + 1 + i); _indices.Add(b + 1 + (i + 1) % ring);
         }
-        Extend(null, start, ring * 3);
+        Extend(null, start, ring * 3, b);
     }
 
     // Consecutive triangles with one texture share a command, so the window draws them in one batch.
-    private void Extend(Texture? texture, int indexStart, int indexCount)
+    private void Extend(Texture? texture, int indexStart, int indexCount, int vertexStart)
     {
+        Track(texture, indexStart, indexCount, vertexStart);
         if (_commands.Count > 0)
         {
             var last = _commands[^1];
@@ -168,6 +179,39 @@ public sealed class DrawList
             }
         }
         _commands.Add(new DrawCommand(DrawCommandKind.Triangles, texture, indexStart, indexCount, CurrentClip));
+    }
+
+    // The owner's item grows while it keeps drawing with one texture and clip; anything else starts the next one.
+    private void Track(Texture? texture, int indexStart, int indexCount, int vertexStart)
+    {
+        var vertices = CollectionsMarshal.AsSpan(_vertices)[vertexStart..];
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (ref readonly var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        var clip = CurrentClip;
+        var bounds = vertices.Length == 0 ? default : Rect.FromMinMax(min, max).Intersect(clip);
+        var redraw = texture?.RedrawVersion ?? 0;
+        var smooth = texture?.Smooth ?? false;
+        if (_items.Count > 0)
+        {
+            ref var last = ref CollectionsMarshal.AsSpan(_items)[^1];
+            if (ReferenceEquals(last.Owner, Owner))
+            {
+                if (ReferenceEquals(last.Texture, texture) && last.Clip == clip && last.IndexStart + last.IndexCount == indexStart
+                    && last.VertexStart + last.VertexCount == vertexStart)
+                {
+                    last = last with { VertexCount = last.VertexCount + vertices.Length, IndexCount = last.IndexCount + indexCount, Bounds = last.Bounds.Union(bounds) };
+                    return;
+                }
+                _items.Add(new DrawItem(Owner, last.Occurrence + 1, texture, redraw, smooth, clip, vertexStart, vertices.Length, indexStart, indexCount, bounds));
+                return;
+            }
+        }
+        _items.Add(new DrawItem(Owner, 0, texture, redraw, smooth, clip, vertexStart, vertices.Length, indexStart, indexCount, bounds));
     }
 
     /// <summary>True when this list would draw exactly what <paramref name="other"/> draws.</summary>
@@ -185,6 +229,7 @@ public sealed class DrawList
         Clear();
         ClearColor = other.ClearColor;
         _commands.AddRange(other._commands);
+        _items.AddRange(other._items);
         _vertices.AddRange(other._vertices);
         _indices.AddRange(other._indices);
     }

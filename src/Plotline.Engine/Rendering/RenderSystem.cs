@@ -25,7 +25,12 @@ public sealed class RenderSystem
         foreach (var root in scenes.ActiveScene.Roots) Collect(root, ref seq);
         foreach (var root in scenes.Persistent.Roots) Collect(root, ref seq);
         _queue.Sort(ByOrder);
-        foreach (var entry in _queue) entry.Renderer.Render(list);
+        foreach (var entry in _queue)
+        {
+            list.Owner = entry.Renderer;
+            entry.Renderer.Render(list);
+        }
+        list.Owner = null;
     }
 
     private void Collect(SceneObject obj, ref int seq)

@@ -61,6 +61,9 @@ public static class SoftwareRasterizer
         var x1 = Math.Min(maxX, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
         var y0 = Math.Max(minY, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
         var y1 = Math.Min(maxY, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+        // Off the canvas nothing is sampled, so nothing is decoded (as in the window).
+        if (x0 >= x1 || y0 >= y1) return;
+        ReadOnlySpan<Color32> texels = texture is null ? default : texture.Pixels;
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -77,7 +80,7 @@ public static class SoftwareRasterizer
                 if (texture is not null)
                 {
                     var uv = a.Uv * w0 + b.Uv * w1 + c.Uv * w2;
-                    color *= Sample(texture, uv);
+                    color *= Sample(texture, texels, uv);
                 }
                 Blend(ref pixels[y * width + x], color);
             }
@@ -104,9 +107,8 @@ public static class SoftwareRasterizer
 
     private static Vector4 ToVector(Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
-    private static Vector4 Sample(Texture t, Vector2 uv)
+    private static Vector4 Sample(Texture t, ReadOnlySpan<Color32> px, Vector2 uv)
     {
-        var px = t.Pixels;
         if (!t.Smooth)
         {
             var nx = Math.Clamp((int)(uv.X * t.Width), 0, t.Width - 1);
@@ -119,11 +121,13 @@ public static class SoftwareRasterizer
         var iy = (int)MathF.Floor(fy);
         var tx = fx - ix;
         var ty = fy - iy;
-        Vector4 At(int x, int y) => ToVector(px[Math.Clamp(y, 0, t.Height - 1) * t.Width + Math.Clamp(x, 0, t.Width - 1)]);
-        var top = Vector4.Lerp(At(ix, iy), At(ix + 1, iy), tx);
-        var bottom = Vector4.Lerp(At(ix, iy + 1), At(ix + 1, iy + 1), tx);
+        var top = Vector4.Lerp(At(px, t, ix, iy), At(px, t, ix + 1, iy), tx);
+        var bottom = Vector4.Lerp(At(px, t, ix, iy + 1), At(px, t, ix + 1, iy + 1), tx);
         return Vector4.Lerp(top, bottom, ty);
     }
+
+    private static Vector4 At(ReadOnlySpan<Color32> px, Texture t, int x, int y) =>
+        ToVector(px[Math.Clamp(y, 0, t.Height - 1) * t.Width + Math.Clamp(x, 0, t.Width - 1)]);
 
     private static void Blend(ref Color32 dst, Vector4 src)
     {

@@ -1,8 +1,10 @@
 namespace Plotline.Engine.Rendering;
 
 /// <summary>
-/// Sprites loaded from picture files and found by name: the sprite name is the file name without its extension.
-/// Each sprite is a whole texture; its pivot comes from a <see cref="SpriteManifest"/>, else the centre.
+/// Sprites of picture files found by name: the sprite name is the file name without its extension.
+/// Each sprite is a whole texture; its pivot comes from a <see cref="SpriteManifest"/>, else the centre. Textures come
+/// from the process's <see cref="TextureCache"/>, so only the header is read here and the pixels when first needed;
+/// a picture the art tools prepared is opened in its prepared form (<see cref="PreparedArt"/>).
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -11,10 +13,12 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
     private readonly SpriteManifest _manifest;
+    private readonly PreparedArt _prepared;
 
-    private SpriteAtlas(SpriteManifest manifest)
+    private SpriteAtlas(SpriteManifest manifest, PreparedArt prepared)
     {
         _manifest = manifest;
+        _prepared = prepared;
     }
 
     public int Count => _sprites.Count;
@@ -26,9 +30,10 @@ public sealed class SpriteAtlas
     /// Loads every PNG under <paramref name="folder"/> (subfolders too, in ordinal path order). Without an explicit
     /// manifest, every "manifest.json" found in the folder tree is read and merged. Two pictures with one name,
     /// a broken picture or a broken manifest fail with an error naming the file; with <paramref name="onBrokenPicture"/>,
-    /// a picture that cannot be decoded is handed to it and left out instead, so one bad file costs one sprite.
+    /// a picture that cannot be opened is handed to it and left out instead, so one bad file costs one sprite.
     /// </summary>
-    public static SpriteAtlas LoadFolder(string folder, SpriteManifest? manifest = null, bool includeSubfolders = true, Action<TextureLoadException>? onBrokenPicture = null)
+    public static SpriteAtlas LoadFolder(string folder, SpriteManifest? manifest = null, bool includeSubfolders = true, Action<TextureLoadException>? onBrokenPicture = null,
+        PreparedArt? prepared = null)
     {
         if (!Directory.Exists(folder)) throw new DirectoryNotFoundException($"Sprite folder '{folder}' does not exist.");
         var option = includeSubfolders ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly;
@@ -39,7 +44,7 @@ public sealed class SpriteAtlas
                 manifest.Merge(SpriteManifest.Load(path), path);
         }
 
-        var atlas = new SpriteAtlas(manifest);
+        var atlas = new SpriteAtlas(manifest, prepared ?? PreparedArt.None);
         var files = Directory.GetFiles(folder, "*", option)
             .Where(f => Extensions.Contains(Path.GetExtension(f), StringComparer.OrdinalIgnoreCase))
             .Order(StringComparer.Ordinal);
@@ -65,17 +70,16 @@ public sealed class SpriteAtlas
         var name = Path.GetFileNameWithoutExtension(path);
         if (_files.TryGetValue(name, out var other))
             throw new InvalidDataException($"Two pictures are named '{name}': '{other}' and '{path}'.");
-        Texture texture;
+        Sprite sprite;
         try
         {
-            texture = TextureLoader.LoadFile(path);
+            sprite = _prepared.OpenSprite(path, name, _manifest.TryGetPivot(name, out var pivot) ? pivot : null);
         }
         catch (TextureLoadException e) when (onBrokenPicture is not null)
         {
             onBrokenPicture(e);
             return;
         }
-        Sprite sprite = _manifest.TryGetPivot(name, out var pivot) ? new Sprite(name, texture, pivot: pivot) : new Sprite(name, texture);
         _sprites.Add(name, sprite);
         _files.Add(name, path);
     }

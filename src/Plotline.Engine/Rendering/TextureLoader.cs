@@ -1,59 +1,89 @@
-using Plotline.Engine.Mathematics;
-using StbImageSharp;
-
 namespace Plotline.Engine.Rendering;
 
 /// <summary>
-/// Decodes PNG (and the other formats the decoder knows) into a <see cref="Texture"/> in memory, so it works
-/// without a window and tests can read pixels. Alpha stays straight (not premultiplied).
+/// Reads pictures into textures through the process's decoder: the managed one unless the platform gave a faster
+/// one (<see cref="UseDecoder"/>). <see cref="OpenFile"/> only reads the size and decodes when the pixels are first
+/// needed; <see cref="LoadFile"/> decodes at once. Alpha stays straight (not premultiplied).
 /// </summary>
 public static class TextureLoader
 {
-    /// <summary>Decodes picture bytes; <paramref name="name"/> names the texture and any error.</summary>
-    public static Texture Decode(ReadOnlySpan<byte> data, string name) => Decode(data.ToArray(), name, name);
+    private static IImageDecoder _decoder = ManagedImageDecoder.Instance;
+    private static long _decodes;
 
-    /// <summary>Reads and decodes one file; the texture is named after the file without its extension.</summary>
+    /// <summary>The decoder every texture decodes with.</summary>
+    public static IImageDecoder Decoder => _decoder;
+
+    /// <summary>How many pictures were decoded in this process (first uses, and decodes again after a release).</summary>
+    public static long DecodeCount => Interlocked.Read(ref _decodes);
+
+    /// <summary>Makes <paramref name="decoder"/> the process's decoder; null goes back to the managed one.</summary>
+    public static void UseDecoder(IImageDecoder? decoder) => _decoder = decoder ?? ManagedImageDecoder.Instance;
+
+    /// <summary>Decodes picture bytes; <paramref name="name"/> names the texture and any error. The texture keeps its pixels.</summary>
+    public static Texture Decode(ReadOnlySpan<byte> data, string name)
+    {
+        return new Texture(name, DecodeBytes(data, name));
+    }
+
+    /// <summary>Reads and decodes one file now; the texture is named after the file without its extension.</summary>
     public static Texture LoadFile(string path)
+    {
+        var pixels = DecodeFile(path);
+        return new Texture(Path.GetFileNameWithoutExtension(path), pixels.Width, pixels.Height, () => DecodeFile(path), pixels, path);
+    }
+
+    /// <summary>
+    /// A texture of the file that decodes when its pixels are first needed. Only the header is read now, so a file
+    /// that is missing or not a picture fails here, naming it; damage further in shows when it decodes (the log says
+    /// so and the texture is clear).
+    /// </summary>
+    public static Texture OpenFile(string path)
+    {
+        Span<byte> start = stackalloc byte[24];
+        int read;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            read = stream.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            throw Unreadable(path, e);
+        }
+        if (read == 0) throw new TextureLoadException(path, "the file is empty.");
+        if (!PictureHeader.TryReadPng(start[..read], out var width, out var height))
+        {
+            // Not a PNG header: decoding is the only way to know the size (and whether it is a picture at all).
+            return LoadFile(path);
+        }
+        return new Texture(Path.GetFileNameWithoutExtension(path), width, height, () => DecodeFile(path), sourceFile: path);
+    }
+
+    private static PixelBuffer DecodeFile(string path)
     {
         byte[] data;
         try
         {
             data = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (Exception e) when (IsUnreadable(e))
         {
-            throw new TextureLoadException(path, "the file does not exist.", e);
+            throw Unreadable(path, e);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new TextureLoadException(path, e.Message, e);
-        }
-
-        return Decode(data, Path.GetFileNameWithoutExtension(path), path);
+        return DecodeBytes(data, path);
     }
 
-    private static Texture Decode(byte[] data, string textureName, string fileName)
+    private static PixelBuffer DecodeBytes(ReadOnlySpan<byte> data, string fileName)
     {
         if (data.Length == 0) throw new TextureLoadException(fileName, "the file is empty.");
-        ImageResult? image;
-        try
-        {
-            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException or NullReferenceException)
-        {
-            throw new TextureLoadException(fileName, "not a picture the loader can decode (" + e.Message + ").", e);
-        }
-
-        if (image?.Data is null || image.Width <= 0 || image.Height <= 0)
-            throw new TextureLoadException(fileName, "the decoder returned no pixels.");
-
-        var bytes = image.Data;
-        var pixels = new Color32[image.Width * image.Height];
-        if (bytes.Length < pixels.Length * 4) throw new TextureLoadException(fileName, "the decoded pixel data is truncated.");
-        // The decoder and Texture both keep rows top to bottom.
-        for (int i = 0, b = 0; i < pixels.Length; i++, b += 4)
-            pixels[i] = new Color32(bytes[b], bytes[b + 1], bytes[b + 2], bytes[b + 3]);
-        return new Texture(textureName, image.Width, image.Height, pixels);
+        var pixels = _decoder.Decode(data, fileName);
+        Interlocked.Increment(ref _decodes);
+        return pixels;
     }
+
+    private static bool IsUnreadable(Exception e) => e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
+
+    private static TextureLoadException Unreadable(string path, Exception e) => e is FileNotFoundException or DirectoryNotFoundException
+        ? new TextureLoadException(path, "the file does not exist.", e)
+        : new TextureLoadException(path, e.Message, e);
 }

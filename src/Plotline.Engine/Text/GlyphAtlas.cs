@@ -10,7 +10,7 @@ namespace Plotline.Engine.Text;
 /// </summary>
 public sealed class GlyphAtlas
 {
-    public const int InitialSize = 1024;
+    public const int InitialSize = 512;
     public const int MaxSize = 4096;
     private const int Padding = 1;
 
@@ -71,7 +71,8 @@ public sealed class GlyphAtlas
             var src = row * width;
             for (var col = 0; col < width; col++) pixels[dst + col] = new Color32(255, 255, 255, coverage[src + col]);
         }
-        Texture.Apply();
+        // Glyphs already on screen keep their pixels: a new one only fills unused space.
+        Texture.ApplyAdded();
         var glyph = new AtlasGlyph(
             (float)_x / size, (float)_y / size, (float)(_x + width) / size, (float)(_y + height) / size,
             width, height, offsetX, offsetY, pixelSize);
@@ -87,7 +88,7 @@ public sealed class GlyphAtlas
         _y = Padding;
         _shelfHeight = 0;
         if (size != Texture.Width) Texture = CreateTexture(size);
-        else Array.Fill(Texture.Pixels, Empty);
+        else Texture.Pixels.Fill(Empty);
         Texture.Apply();
         Generation++;
     }

@@ -12,6 +12,9 @@ public sealed class Tween : IYieldInstruction
     private Action? _onComplete;
     private float _elapsed;
     private int _loopsDone;
+    private float _stepSeconds;
+    private int _lastStep = -1;
+    private int _lastStepLoop = -1;
 
     internal Tween(object? target, float duration, Action<float> apply)
     {
@@ -20,10 +23,16 @@ public sealed class Tween : IYieldInstruction
         _apply = apply;
     }
 
+    /// <summary>Whether the manager lists it (it is dropped at the end of the frame it stopped in).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>The frame it was last run again in; it first advances on the frame after, as a new tween would.</summary>
+    internal int RerunFrame { get; set; } = -1;
+
     /// <summary>What the tween animates; all tweens of one target can be killed together.</summary>
     public object? Target { get; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -44,7 +53,21 @@ public sealed class Tween : IYieldInstruction
 
     public bool KeepWaiting => IsActive;
 
+    /// <summary>Frames a second the value changes at (0: every frame).</summary>
+    public float FrameRate => _stepSeconds > 0f ? 1f / _stepSeconds : 0f;
+
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
+
+    /// <summary>
+    /// Changes the value only <paramref name="framesPerSecond"/> times a second, as a drawn animation would, instead of
+    /// every display frame: frames in between draw exactly what the last one drew, so the window need not draw them.
+    /// The end value still lands when the tween ends. 0 goes back to every frame.
+    /// </summary>
+    public Tween SetFrameRate(float framesPerSecond)
+    {
+        _stepSeconds = framesPerSecond > 0f ? 1f / framesPerSecond : 0f;
+        return this;
+    }
 
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }
 
@@ -91,6 +114,15 @@ public sealed class Tween : IYieldInstruction
         }
         if (t < 1f)
         {
+            if (_stepSeconds > 0f)
+            {
+                // Snapped down to the last step; a step already applied is not applied again.
+                var step = (int)(t * Duration / _stepSeconds);
+                if (step == _lastStep && _loopsDone == _lastStepLoop) return false;
+                _lastStep = step;
+                _lastStepLoop = _loopsDone;
+                t = step * _stepSeconds / Duration;
+            }
             _apply(Progress(t, _loopsDone));
             return false;
         }
@@ -103,6 +135,18 @@ public sealed class Tween : IYieldInstruction
     }
 
     internal void RunCompletion() => _onComplete?.Invoke();
+
+    // From the start again, with everything set on it kept (target, apply, ease, rate, completion).
+    internal void Restart(float duration)
+    {
+        Duration = duration < 0f ? 0f : duration;
+        _elapsed = 0f;
+        _loopsDone = 0;
+        _lastStep = -1;
+        _lastStepLoop = -1;
+        IsComplete = false;
+        IsActive = true;
+    }
 
     private float Progress(float t, int loop)
     {

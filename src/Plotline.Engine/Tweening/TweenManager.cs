@@ -22,8 +22,27 @@ public sealed class TweenManager
 
     public Tween Add(object? target, float duration, Action<float> apply)
     {
-        var tween = new Tween(target, duration, apply);
+        var tween = new Tween(target, duration, apply) { Listed = true };
         _added.Add(tween);
+        return tween;
+    }
+
+    /// <summary>
+    /// Runs a tween from the start again for <paramref name="duration"/>, keeping its target, apply, ease, rate and
+    /// completion: an animation that repeats (a blink) allocates nothing. One still running is stopped first, without
+    /// its completion. Safe from a completion, even the tween's own.
+    /// </summary>
+    public Tween Rerun(Tween tween, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        tween.Kill();
+        tween.Restart(duration);
+        tween.RerunFrame = _time.FrameCount;
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _added.Add(tween);
+        }
         return tween;
     }
 
@@ -68,7 +87,7 @@ public sealed class TweenManager
         for (var i = 0; i < count; i++)
         {
             var t = _active[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive || t.RerunFrame == _time.FrameCount) continue;
             // A tween on a destroyed object has nothing left to animate.
             if (t.Target is EngineObject { IsDestroyed: true }) { t.Kill(); continue; }
             bool done;
@@ -92,11 +111,25 @@ public sealed class TweenManager
                 _log.Error($"Tween completion on {t.Target} failed: {e}");
             }
         }
-        _active.RemoveAll(static t => !t.IsActive);
+        RemoveStopped();
+    }
+
+    private void RemoveStopped()
+    {
+        var kept = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (t.IsActive) _active[kept++] = t;
+            else t.Listed = false;
+        }
+        _active.RemoveRange(kept, _active.Count - kept);
     }
 
     internal void Clear()
     {
+        foreach (var t in _active) t.Listed = false;
+        foreach (var t in _added) t.Listed = false;
         _active.Clear();
         _added.Clear();
     }

@@ -63,6 +63,7 @@ internal static class CanvasDrawer
             if (mask.ShowMaskGraphic)
             {
                 DrawGraphic(graphic, world, alpha, list);
+                list.Owner = graphic;
                 if (graphic.MainTexture is null && graphic.Mesh.VertexCount > 0)
                     Clipper.AddFringe(list, shape, Tinted(graphic.Mesh.GetVertex(0).Color, graphic.RendererTint, alpha));
             }
@@ -89,6 +90,7 @@ internal static class CanvasDrawer
         tint = tint with { A = tint.A * alpha };
         if (tint.A <= 0f) return;
         var vertices = graphic.GetWorldVertices(world, tint);
+        list.Owner = graphic;
         var texture = graphic.MainTexture;
         if (Clipper.Depth == 0) list.AddTriangles(texture, vertices, mesh.Indices);
         else Clipper.AddTriangles(list, texture, vertices, mesh.Indices);

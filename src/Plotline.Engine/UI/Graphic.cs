@@ -116,7 +116,7 @@ public abstract class Graphic : Behaviour
         var mesh = _mesh;
         var n = mesh.VertexCount;
         if (_worldMeshVersion == mesh.Version && _worldMatrix == world && _worldTint == tint) return _world.AsSpan(0, n);
-        if (_world.Length < n) _world = new DrawVertex[Math.Max(n, _world.Length * 2)];
+        if (_world.Length < n) _world = new DrawVertex[Math.Max(Math.Max(n, mesh.VertexCapacity), _world.Length * 2)];
         var plain = tint == Color.White;
         var source = mesh.Vertices;
         for (var i = 0; i < n; i++)

@@ -234,6 +234,8 @@ public sealed class Label : Graphic, ILayoutElement
         var labelColor = Color.ToColor32();
         var labelAlpha = Color.A;
         var runs = _parsed.Runs;
+        // Typing reveals the glyphs one by one: room for all of them at once, not a new buffer every few letters.
+        mesh.Reserve(4 * _layout.GlyphCount, 6 * _layout.GlyphCount);
         foreach (var g in _layout.Glyphs)
         {
             if (g.CharIndex >= _maxVisibleCharacters) break;

@@ -23,9 +23,19 @@ public sealed class MeshBuilder
 
     public int TriangleCount => CurrentIndexCount / 3;
 
+    /// <summary>Vertices the buffers hold before they must grow.</summary>
+    public int VertexCapacity => _vertices.Length;
+
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, CurrentVertCount);
 
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, CurrentIndexCount);
+
+    /// <summary>Grows the buffers once to hold this many vertices and indices, instead of doubling on the way there.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        if (_vertices.Length < vertices) Array.Resize(ref _vertices, vertices);
+        if (_indices.Length < indices) Array.Resize(ref _indices, indices);
+    }
 
     public void Clear()
     {

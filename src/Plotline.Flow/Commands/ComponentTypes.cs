@@ -4,12 +4,13 @@ using Plotline.Engine.Scenes;
 namespace Plotline.Flow.Commands;
 
 /// <summary>Finds component types of the loaded assemblies by short or full name. Only assemblies built on the engine
-/// can hold components, so the framework's own are never scanned; each assembly is scanned once.</summary>
+/// can hold components, so the framework's own are never looked at; each assembly's metadata is read once.</summary>
 internal static class ComponentTypes
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, List<Type>> ByName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Scanned = new();
+    private static readonly List<AssemblyTypeIndex> Indexes = new();
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
 
     public static Type? Find(string name, out string? error)
@@ -19,8 +20,13 @@ internal static class ComponentTypes
         lock (Gate)
         {
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-                if (Scanned.Add(asm) && !asm.IsDynamic && BuildsOnEngine(asm)) Scan(asm);
-            ByName.TryGetValue(name, out found);
+            {
+                if (!Scanned.Add(asm) || asm.IsDynamic || !BuildsOnEngine(asm)) continue;
+                Indexes.Add(AssemblyTypeIndex.Of(asm));
+                // A newly loaded assembly may hold more types of a name already looked up.
+                ByName.Clear();
+            }
+            if (!ByName.TryGetValue(name, out found)) ByName[name] = found = Lookup(name);
         }
         if (found is null || found.Count == 0)
         {
@@ -44,28 +50,16 @@ internal static class ComponentTypes
         return false;
     }
 
-    private static void Scan(Assembly asm)
+    // Only the types of the name asked for are loaded, not every type of the game.
+    private static List<Type> Lookup(string name)
     {
-        Type[] types;
-        try
+        var found = new List<Type>();
+        foreach (var index in Indexes)
         {
-            types = asm.GetTypes();
+            if (index.Find(name) is { } exact && typeof(Component).IsAssignableFrom(exact) && !found.Contains(exact)) found.Add(exact);
+            foreach (var t in index.Named(name))
+                if (typeof(Component).IsAssignableFrom(t) && !found.Contains(t)) found.Add(t);
         }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types.Where(t => t is not null).ToArray()!;
-        }
-        foreach (var t in types)
-        {
-            if (!typeof(Component).IsAssignableFrom(t)) continue;
-            Add(t.Name, t);
-            if (t.FullName is { } full) Add(full, t);
-        }
-    }
-
-    private static void Add(string key, Type t)
-    {
-        if (!ByName.TryGetValue(key, out var list)) ByName[key] = list = new List<Type>();
-        if (!list.Contains(t)) list.Add(t);
+        return found;
     }
 }

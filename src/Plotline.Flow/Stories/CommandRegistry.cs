@@ -1,4 +1,5 @@
 using System.Reflection;
+using Plotline.Engine.Scenes;
 using Plotline.Flow.Commands;
 using Plotline.Flow.Expressions;
 
@@ -77,7 +78,7 @@ public sealed class CommandRegistry
     public int RegisterAssembly(Assembly assembly)
     {
         var count = 0;
-        foreach (var t in assembly.GetTypes())
+        foreach (var t in AssemblyTypeIndex.Of(assembly).WithAttribute(typeof(CommandInfoAttribute)))
         {
             if (t.IsAbstract || !typeof(Command).IsAssignableFrom(t) || t.GetCustomAttribute<CommandInfoAttribute>(inherit: false) is null) continue;
             Register(t);

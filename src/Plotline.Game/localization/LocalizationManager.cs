@@ -74,7 +74,15 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
 
     /// <summary>The language to show as the table's columns name it: the command line's, else the player's choice in
     /// the settings, else the device's.</summary>
-    public static string SystemLanguage => _languageOverride ?? ChosenLanguage ?? LanguageOf(CultureInfo.CurrentUICulture);
+    public static string SystemLanguage => _languageOverride ?? ChosenLanguage ?? DeviceLanguage;
+
+    /// <summary>The device's language: that of its user-interface culture, or, where the game runs without culture data
+    /// (the app does: it keeps the program small), that of the locale the environment names, as the system reads it.</summary>
+    public static string DeviceLanguage => WithoutCultureData
+        ? LanguageOfLocale(Environment.GetEnvironmentVariable)
+        : LanguageOf(CultureInfo.CurrentUICulture);
+
+    private static bool WithoutCultureData => AppContext.TryGetSwitch("System.Globalization.Invariant", out var invariant) && invariant;
 
     private static string? ChosenLanguage =>
         EngineHost.CurrentOrNull is not null && GameSettings.Current.Language is { Length: > 0 } chosen ? chosen : null;
@@ -84,6 +92,23 @@ public sealed class LocalizationManager : MonoSingleton<LocalizationManager>
     /// <summary>"Russian" for a Russian locale, "English" for every other.</summary>
     public static string LanguageOf(CultureInfo culture) =>
         string.Equals(culture.TwoLetterISOLanguageName, "ru", StringComparison.OrdinalIgnoreCase) ? Russian : English;
+
+    /// <summary>The language of the first locale variable that is set (LC_ALL, LC_MESSAGES, LANG), e.g. "ru_RU.UTF-8":
+    /// "Russian" for Russian, "English" for every other and for none.</summary>
+    public static string LanguageOfLocale(Func<string, string?> environment)
+    {
+        foreach (var variable in LocaleVariables)
+        {
+            var value = environment(variable);
+            if (string.IsNullOrWhiteSpace(value)) continue;
+            var end = value.IndexOfAny(['_', '-', '.', '@']);
+            var language = end < 0 ? value : value[..end];
+            return string.Equals(language.Trim(), "ru", StringComparison.OrdinalIgnoreCase) ? Russian : English;
+        }
+        return English;
+    }
+
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     /// <summary>The language to apply with <paramref name="table"/>: the wanted one (its case need not match),
     /// or the table's first when the table lacks it.</summary>

@@ -149,7 +149,7 @@ public sealed class AdOverlay : BaseBehaviour
         {
             try
             {
-                sprite = new Sprite(name, TextureLoader.LoadFile(file));
+                sprite = new Sprite(name, TextureCache.Open(file));
             }
             catch (TextureLoadException e)
             {

@@ -13,13 +13,13 @@ public sealed class SocialArt
 
     private SocialArt(ArtSprites sprites) => _sprites = sprites;
 
-    public static SocialArt Load(string artFolder)
+    public static SocialArt Load(string artFolder, PreparedArt? prepared = null)
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
         return new SocialArt(new ArtSprites("Social-network",
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "social"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture)));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "social"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared)));
     }
 
     /// <summary>The sprite of that name; fails naming it when no folder has it.</summary>

@@ -72,9 +72,27 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Contains(Path.Combine(_dir, "b", "same.png"), duplicate.Message);
 
         Directory.Delete(Path.Combine(_dir, "b"), true);
-        Put("a/broken.png", "corrupt.png");
+        Write("a/text.png", "not a picture");
         var broken = Assert.Throws<TextureLoadException>(() => SpriteAtlas.LoadFolder(_dir));
-        Assert.Equal(Path.Combine(_dir, "a", "broken.png"), broken.FileName);
+        Assert.Equal(Path.Combine(_dir, "a", "text.png"), broken.FileName);
+    }
+
+    [Fact]
+    public void A_picture_damaged_past_its_header_is_named_in_the_log_when_it_decodes_and_shows_clear()
+    {
+        using var host = new Plotline.Engine.Hosting.HeadlessHost();
+        Put("broken.png", "corrupt.png");
+        var atlas = SpriteAtlas.LoadFolder(_dir);
+        var texture = atlas.Get("broken").Texture;
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(0f, texture.GetPixel(0, 0).A);
+        Assert.True(texture.IsBroken);
+        var error = Assert.Single(host.Engine.Log.Entries, e => e.Level == Plotline.Engine.Logging.LogLevel.Error);
+        Assert.Contains(Path.Combine(_dir, "broken.png"), error.Message);
+        // Said once: asking again reads what is there.
+        Assert.Equal(0f, texture.GetPixel(1, 0).A);
+        Assert.Single(host.Engine.Log.Entries, e => e.Level == Plotline.Engine.Logging.LogLevel.Error);
     }
 
     [Theory]

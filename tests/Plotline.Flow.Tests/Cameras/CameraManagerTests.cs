@@ -152,7 +152,7 @@ public sealed class CameraManagerTests : FlowFixture
     {
         var texture = CameraManager.CreateColorTexture(new Color(1f, 0f, 0f, 0.5f), 3, 5);
         Assert.Equal((3, 5), (texture.Width, texture.Height));
-        Assert.All(texture.Pixels, p => Assert.Equal(new Color(1f, 0f, 0f, 0.5f).ToColor32(), p));
+        Assert.All(texture.Pixels.ToArray(), p => Assert.Equal(new Color(1f, 0f, 0f, 0.5f).ToColor32(), p));
     }
 
     [Fact]

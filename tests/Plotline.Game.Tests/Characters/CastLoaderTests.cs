@@ -17,7 +17,7 @@ public sealed class CastLoaderTests : IDisposable
     {
         CharacterSettingsRepository.Save(new CharacterSettingsRecord { Ancestry = Ancestry.Asian });
         var folder = GameContent.Current.CharactersFolder;
-        var sprites = new PortraitSpriteFolder(folder);
+        var sprites = new PortraitSpriteFolder(folder, GameContent.Current.PreparedArt);
         CharacterManager? manager = null;
 
         _host.LoadScene(_ => manager = CastLoader.CreateCast(CastManifest.Load(Path.Combine(folder, "manifest.json")), sprites, ["mom", "kai", "heroine"]));
@@ -46,7 +46,7 @@ public sealed class CastLoaderTests : IDisposable
         // Heroine: body, avatar, 15 faces, 2 hairs of one ancestry; kai: body, avatar, 15 faces; mom: body, avatar.
         Assert.Equal(19 + 17 + 2, sprites.LoadedCount);
         Assert.False(sprites.Contains("nobody"));
-        // Trimmed layers hold far fewer pixels than the 800x1600 canvases they came from.
+        // Prepared layers hold far fewer pixels than the 800x1600 canvases they came from.
         Assert.True(sprites.LoadedPixels < 38L * 800 * 1600 / 4, $"{sprites.LoadedPixels} pixels");
         // Layers keep their canvas placement: a trimmed face's pivot still points at the canvas's (400, 0).
         var face = kai.GetFirstEmotionSprite(Emotion.None)!;

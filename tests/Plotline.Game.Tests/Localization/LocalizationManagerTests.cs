@@ -196,6 +196,21 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal(expected, LocalizationManager.SystemLanguage);
     }
 
+    [Theory]
+    [InlineData("ru_RU.UTF-8", null, "en_US.UTF-8", "Russian")]
+    [InlineData(null, "ru_UA", "en_US.UTF-8", "Russian")]
+    [InlineData(null, null, "ru", "Russian")]
+    [InlineData("", null, "ru_RU@euro", "Russian")]
+    [InlineData("en_GB.UTF-8", null, "ru_RU.UTF-8", "English")]
+    [InlineData(null, null, "C.UTF-8", "English")]
+    [InlineData(null, null, null, "English")]
+    public void Without_culture_data_the_device_language_comes_from_the_first_locale_variable_set(string? all, string? messages, string? lang, string expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        Assert.Equal(expected, LocalizationManager.LanguageOfLocale(name => variables.GetValueOrDefault(name)));
+    }
+
     [Fact]
     public void An_overridden_language_is_applied_to_the_scene()
     {

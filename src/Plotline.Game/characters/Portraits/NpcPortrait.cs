@@ -13,12 +13,17 @@ namespace Plotline.Game.Characters.Portraits;
 /// A living portrait: body, current face and a face overlay for cross-fades. Every few seconds the face runs
 /// an idle cycle (second idle pose and/or blink and back); an emotion change cross-fades to the new face.
 /// In circle mode the portrait moves so the face sits in the circle window and the circle mask turns on.
-/// Cross-fades are tweens of the overlay's alpha (quadratic ease-in-out, from its alpha when they start); tweens
-/// also run while the portrait is hidden, so an emotion sent to a hidden portrait has landed when it shows again.
+/// Cross-fades are tweens of the overlay's alpha (quadratic ease-in-out, from its alpha when they start) that change
+/// <see cref="FadeFrameRate"/> times a second; tweens also run while the portrait is hidden, so an emotion sent to a
+/// hidden portrait has landed when it shows again.
 /// </summary>
 public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait, IEmotionablePortrait
 {
     public const float ANIMATION_RATE = 4.0f;
+
+    /// <summary>How many times a second a cross-fade changes the face's opacity: the rate of a drawn animation (on
+    /// twos), so a blink is a few drawn frames and the window redraws the face that often, not at every display frame.</summary>
+    public const float FadeFrameRate = 12f;
 
     /// <summary>Where the face point sits in circle mode, relative to the standard placement.</summary>
     public static readonly Vector2 CircleFacePoint = new(178.7f, 291.1f);
@@ -48,8 +53,9 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
     private Sprite? _idle2;
     private Sprite? _blink;
 
-    // The one cross-fade that can run at a time.
+    // The one cross-fade that can run at a time; its tween is run again for the next one, so blinking allocates nothing.
     private Tween? _fade;
+    private Tween? _fadeTween;
     private float _fadeFrom;
     private Sprite? _fadeSprite;
     private Action? _fadeComplete;
@@ -190,6 +196,7 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         CreateSteps();
         _rectTransform = null;
         _fade = null;
+        _fadeTween = null;
         _fadeComplete = null;
         _fadeSprite = null;
     }
@@ -225,7 +232,9 @@ public class NpcPortrait : BaseBehaviour, ICharacterPortrait, IMaskablePortrait,
         _fadeComplete = onComlete;
         _fadeFrom = emotionNew?.Color.A ?? 0f;
         _fade?.Kill();
-        _fade = Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).OnComplete(_finishFade);
+        _fade = _fadeTween = _fadeTween is null
+            ? Host.Tweens.Add(emotionNew, time, _applyFade).SetEase(Ease.InOutQuad).SetFrameRate(FadeFrameRate).OnComplete(_finishFade)
+            : Host.Tweens.Rerun(_fadeTween, time);
     }
 
     private void FinishFade()

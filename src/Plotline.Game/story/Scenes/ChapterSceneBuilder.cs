@@ -80,12 +80,14 @@ public static class ChapterSceneBuilder
         AddLocationMusic(setup, camera);
 
         var screen = StoryScreenBuilder.Build(setup.Locations[0].Background);
+        StartupTimings.Mark("art", "locations and the story screen");
         // The world background shows through; the canvas copy would stay put while the camera moves.
         screen.Background.SceneObject.SetActive(false);
         var stage = PortraitStageBuilder.Build(screen.Stage);
         // Made before the cast: it listens for the heroine, whose names go into the story's variables.
         var localization = AddLocalization(setup.LocalizationId);
         var cast = CastLoader.CreateCast(setup.Cast);
+        StartupTimings.Mark("cast", string.Join(", ", setup.Cast));
         var flowchart = content.CreateFlowchart(setup.StoryFile, out var storyError);
         if (localization is not null) localization.flowchart = flowchart;
         // A save is only ever judged against a story that loaded: without one, the save file stays as it is.

@@ -41,7 +41,9 @@ public sealed class SceneRegistry
         var errors = new List<ContentError>();
         var entries = new Dictionary<string, SceneEntry>(StringComparer.Ordinal);
 
-        foreach (var type in scanned.SelectMany(static a => a.GetTypes()).OrderBy(static t => t.FullName, StringComparer.Ordinal))
+        // Only the marked classes are loaded, not every type of the game.
+        var marked = scanned.SelectMany(static a => AssemblyTypeIndex.Of(a).WithAttribute(typeof(GameSceneAttribute)));
+        foreach (var type in marked.OrderBy(static t => t.FullName, StringComparer.Ordinal))
         {
             if (type.GetCustomAttribute<GameSceneAttribute>() is not { } attribute) continue;
             var where = type.FullName!;

@@ -9,7 +9,7 @@ namespace Plotline.Game.Story.Scenes;
 
 /// <summary>
 /// The pictures of the menu screens (home, heroine creation, the chapter's last card): ui/home, ui/end, ui/common and
-/// ui/story, found by name and decoded only when first asked for. The home screen is where the game starts, so it
+/// ui/story, found by name and decoded only when first drawn. The home screen is where the game starts, so it
 /// pays for the pictures it shows and no others. Nine-slice borders come from the ui manifest. Read once per content
 /// root (<see cref="GameContent.ScreenArt"/>), so coming back to a screen decodes nothing again.
 /// </summary>
@@ -53,7 +53,7 @@ public sealed class ScreenArt
         }
         try
         {
-            var texture = TextureLoader.LoadFile(file);
+            var texture = TextureCache.Open(file);
             sprite = _manifest.TryGetPivot(name, out var pivot) ? new Sprite(name, texture, pivot: pivot) : new Sprite(name, texture);
         }
         catch (TextureLoadException e)

@@ -12,13 +12,13 @@ public sealed class StoryArt
 
     private StoryArt(ArtSprites sprites) => _sprites = sprites;
 
-    public static StoryArt Load(string artFolder)
+    public static StoryArt Load(string artFolder, PreparedArt? prepared = null)
     {
         var manifest = SpriteManifest.Load(Path.Combine(artFolder, "ui", SpriteManifest.FileName));
         return new StoryArt(new ArtSprites("Story",
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture),
-            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty, onBrokenPicture: ArtSprites.ReportBrokenPicture)));
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "story"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "ui", "common"), manifest, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared),
+            SpriteAtlas.LoadFolder(Path.Combine(artFolder, "backgrounds"), SpriteManifest.Empty, onBrokenPicture: ArtSprites.ReportBrokenPicture, prepared: prepared)));
     }
 
     /// <summary>The same sprites as a plain sprite set, for widgets that also serve screens outside a story.</summary>
