@@ -45,15 +45,32 @@ public static class SaveJson
         return memory.ToArray();
     }
 
+    // One writer per thread, reset onto each file: its buffer is reused instead of allocated again at every save.
+    [ThreadStatic] private static Utf8JsonWriter? _historyWriter;
+
+    // Flushed to the file after this much, so the buffer holds a save point or two rather than the whole history
+    // (it grows through a chapter, and a buffer of its size was allocated again at every save point).
+    private const int FlushAtBytes = 16 * 1024;
+
     /// <summary>Writes the history to <paramref name="stream"/> as indented UTF-8 JSON.</summary>
     public static void WriteTo(Stream stream, SaveHistory history)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n", Encoder = Encoder });
-        writer.WriteStartObject();
-        writer.WriteNumber("version", history.Version);
-        WriteStrings(writer, "savePoints", history.SavePoints);
-        WriteStrings(writer, "rewoundSavePoints", history.RewoundSavePoints);
-        writer.WriteEndObject();
+        var writer = _historyWriter ??= new Utf8JsonWriter(Stream.Null, new JsonWriterOptions { Indented = true, NewLine = "\n", Encoder = Encoder });
+        writer.Reset(stream);
+        try
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("version", history.Version);
+            WriteStrings(writer, "savePoints", history.SavePoints);
+            WriteStrings(writer, "rewoundSavePoints", history.RewoundSavePoints);
+            writer.WriteEndObject();
+            writer.Flush();
+        }
+        finally
+        {
+            // Lets go of the file's stream; a write that failed half-way leaves nothing behind for the next one.
+            writer.Reset(Stream.Null);
+        }
     }
 
     private static void WriteStrings(Utf8JsonWriter writer, string name, List<string>? values)
@@ -61,7 +78,10 @@ public static class SaveJson
         writer.WriteStartArray(name);
         if (values is not null)
             foreach (var v in values)
+            {
                 writer.WriteStringValue(EncodedSavePoints.GetValue(v ?? "", static s => new StrongBox<JsonEncodedText>(JsonEncodedText.Encode(s, Encoder))).Value);
+                if (writer.BytesPending >= FlushAtBytes) writer.Flush();
+            }
         writer.WriteEndArray();
     }
 
