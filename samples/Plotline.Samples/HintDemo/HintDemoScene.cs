@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Story.Forks;
 using Plotline.Game.Story.Scenes;
@@ -21,7 +20,7 @@ public sealed class HintDemoScene : IGameScene
         StoryFile = "hint-demo.story",
         LocalizationId = "hint_demo",
         Cast = ["heroine", "kai", "mom"],
-        Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
     };
 
     public void Build(Scene scene)

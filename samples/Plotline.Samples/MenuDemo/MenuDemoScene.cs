@@ -23,7 +23,7 @@ public sealed class MenuDemoScene : IGameScene
         StoryFile = "menu-demo.story",
         LocalizationId = "menu_demo",
         Cast = ["heroine", "kai", "zoe"],
-        Locations = [new ChapterLocation("bg_cafe", System.Numerics.Vector2.Zero, [new ChapterView("Cafe View", System.Numerics.Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
         // The story's choices move these two.
         AttitudeSubjects = [new ChapterAttitudeSubject("Kai", "kai"), new ChapterAttitudeSubject("Zoe", "zoe")],
     };

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Story.Scenes;
 
@@ -20,7 +19,7 @@ public sealed class CoinDemoScene : IGameScene
         StoryFile = "coin-demo.story",
         LocalizationId = "coin_demo",
         Cast = ["heroine", "zoe"],
-        Locations = [new ChapterLocation("bg_school_hall", Vector2.Zero, [new ChapterView("Hall View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_school_hall", "Hall View")],
     };
 
     public void Build(Scene scene) => ChapterSceneBuilder.Build(Declaration);

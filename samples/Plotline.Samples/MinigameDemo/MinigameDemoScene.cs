@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Story.Scenes;
 
@@ -21,7 +20,7 @@ public sealed class MinigameDemoScene : IGameScene
         StoryFile = "minigame-demo.story",
         LocalizationId = "minigame_demo",
         Cast = ["heroine", "kai"],
-        Locations = [new ChapterLocation("bg_gym", Vector2.Zero, [new ChapterView("Gym View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_gym", "Gym View")],
     };
 
     public void Build(Scene scene) => ChapterSceneBuilder.Build(Declaration);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Scenes;
 using Plotline.Game.Story.Scenes;
 
@@ -21,7 +20,7 @@ public sealed class SocialDemoScene : IGameScene
         // The chapter's texts: the send captions and the screen's labels are the chapter 1 rows.
         LocalizationId = "mira_ch1",
         Cast = ["heroine", "kai", "zoe"],
-        Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
     };
 
     public void Build(Scene scene)

@@ -19,7 +19,7 @@ public sealed class WardrobeDemoScene : IGameScene
         StoryFile = "wardrobe-demo.story",
         LocalizationId = "wardrobe_demo",
         Cast = ["heroine"],
-        Locations = [new ChapterLocation("bg_bedroom", System.Numerics.Vector2.Zero, [new ChapterView("Bedroom View", System.Numerics.Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_bedroom", "Bedroom View")],
     };
 
     public void Build(Scene scene) => ChapterSceneBuilder.Build(Declaration);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Engine.Scenes;
@@ -33,7 +32,7 @@ public sealed class LaunchChapter : IDisposable
             SceneName = ChapterScene,
             StoryFile = storyFile,
             LocalizationId = "launch",
-            Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+            Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
         };
         Host = new HeadlessHost(Path.Combine(_root, "data"), randomSeed: randomSeed);
         Host.Engine.Scenes.Register(ChapterScene, _ => ChapterSceneBuilder.Build(declaration));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow;
@@ -35,7 +34,7 @@ public sealed class SmallChapter : IDisposable
             StoryFile = storyFile,
             LocalizationId = "small",
             Cast = ["heroine", "kai"],
-            Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+            Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
             AttitudeSubjects = [new ChapterAttitudeSubject("Kai", "kai")],
             Components = components ?? [],
         };

@@ -81,6 +81,6 @@ public sealed class BrokenStoryTests : IDisposable
         StoryFile = storyFile,
         LocalizationId = "mira_ch1",
         Cast = ["heroine"],
-        Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+        Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
     };
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Scenes;
 using Plotline.Flow;
@@ -30,7 +29,7 @@ public sealed class StoryChapter : IDisposable
             StoryFile = Path.Combine(_root, "chapter.story"),
             LocalizationId = localizationId,
             Cast = cast,
-            Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+            Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
         };
     }
 

@@ -9,4 +9,8 @@ public sealed record ChapterLocation(string Background, Vector2 Centre, IReadOnl
 {
     /// <summary>The place's object name: its background's, or its panorama's.</summary>
     public string Name => Panorama.Length > 0 ? Panorama : Background;
+
+    /// <summary>A place shown whole through one view, as small chapters and demos have it.</summary>
+    public static ChapterLocation OneView(string background, string viewName) =>
+        new(background, Vector2.Zero, [new ChapterView(viewName, Vector2.Zero, ChapterSceneBuilder.FullViewSize)]);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Plotline.Engine.Hosting;
 using Plotline.Engine.Logging;
 using Plotline.Flow;
@@ -39,7 +38,7 @@ public sealed class BasketballFromStoryTests : IDisposable
             SceneName = ChapterScene,
             StoryFile = _storyFile,
             LocalizationId = "launch",
-            Locations = [new ChapterLocation("bg_gym", Vector2.Zero, [new ChapterView("Gym View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+            Locations = [ChapterLocation.OneView("bg_gym", "Gym View")],
         };
         _host = new HeadlessHost(Path.Combine(_root, "data"));
         _host.Engine.Scenes.Register(ChapterScene, _ => ChapterSceneBuilder.Build(declaration));

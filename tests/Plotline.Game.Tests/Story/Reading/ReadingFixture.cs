@@ -165,7 +165,7 @@ public sealed class ReadingFixture : IDisposable
             // By default the names come from chapter 1's rows, and the phrases, which have none, stay as written.
             LocalizationId = _localizationId,
             Cast = ["heroine", "kai"],
-            Locations = [new ChapterLocation("bg_cafe", Vector2.Zero, [new ChapterView("Cafe View", Vector2.Zero, ChapterSceneBuilder.FullViewSize)])],
+            Locations = [ChapterLocation.OneView("bg_cafe", "Cafe View")],
         }));
         host.Engine.Scenes.Register(StoryControls.HomeScene, _ => { });
         host.Engine.Scenes.LoadNow(SceneName);
