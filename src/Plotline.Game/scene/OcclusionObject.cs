@@ -1,6 +1,5 @@
 using Plotline.Engine.Mathematics;
 using Plotline.Engine.World;
-using Plotline.Game.Foundation.Tools;
 
 namespace Plotline.Game.SceneUtilities;
 
@@ -8,29 +7,8 @@ namespace Plotline.Game.SceneUtilities;
 /// One sprite of an occlusion system: the world box of the sprite renderer on its own object, measured once.
 /// Painted scenery does not move, so the box is never measured again.
 /// </summary>
-public sealed class OcclusionObject : BaseBehaviour
+public sealed class OcclusionObject : MeasuredBounds
 {
-    private Bounds _bounds;
-    private bool _isInitialized;
-
-    /// <summary>The measured box; measured now if it was not yet.</summary>
-    public Bounds Bounds
-    {
-        get
-        {
-            if (!_isInitialized) Initialize();
-            return _bounds;
-        }
-    }
-
-    protected override void Awake() => Initialize();
-
-    private void Initialize()
-    {
-        if (_isInitialized) return;
-        _isInitialized = true;
-        var renderer = gameObject.GetComponent<SpriteRenderer>();
-        // Without a renderer the box is a point at the object, so it still counts where it stands.
-        _bounds = renderer is not null ? renderer.Bounds : new Bounds(transform.Position, default);
-    }
+    protected override Bounds Measure() =>
+        gameObject.GetComponent<SpriteRenderer>() is { } renderer ? renderer.Bounds : new Bounds(transform.Position, default);
 }
